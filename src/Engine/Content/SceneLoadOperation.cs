@@ -1,0 +1,32 @@
+namespace Tamberlow.Engine.Content;
+
+/// <summary>
+/// An asynchronous scene load. Progress reaches 0.9 once the scene is read and built and stays there
+/// while <see cref="AllowActivation"/> is false; activation takes it to 1 and <see cref="IsDone"/>.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName, Task<ISceneBlueprint> reading)
+    {
+        SceneName = sceneName;
+        Reading = reading;
+    }
+
+    public string SceneName { get; }
+    public bool AllowActivation { get; set; } = true;
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Runs on the main thread when the scene has activated.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal Task<ISceneBlueprint> Reading { get; }
+    internal Scene? Built { get; set; }
+
+    internal void Complete()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

@@ -1,0 +1,164 @@
+namespace Tamberlow.Engine;
+
+/// <summary>
+/// A node of a scene: name, active flag, tag, layer, transform and components.
+/// An object without a world is a template: it can be cloned but its hooks never run.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = [];
+    bool activeSelf = true;
+    int layer;
+
+    /// <summary>Makes a detached object (a template); <see cref="World.CreateObject"/> makes a live one.</summary>
+    public SceneObject(string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "untagged";
+    public Transform Transform { get; }
+    public World? World { get; internal set; }
+
+    /// <summary>The scene whose root list holds this object's root; null for templates.</summary>
+    public Scene? Scene => Transform.Parent is null ? RootScene : Root.RootScene;
+
+    /// <summary>The top of this object's tree.</summary>
+    public SceneObject Root
+    {
+        get
+        {
+            Transform t = Transform;
+            while (t.Parent is not null) t = t.Parent;
+            return t.Object;
+        }
+    }
+
+    /// <summary>Set while this object is a root of a scene.</summary>
+    internal Scene? RootScene;
+
+    public bool IsDestroyed { get; internal set; }
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy { get; internal set; }
+    public IReadOnlyList<Component> Components => components;
+
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            layer = value;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        World?.OnActiveSelfChanged(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed.");
+        component.Object = this;
+        components.Add(component);
+        World?.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (Component c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Appends this object's components of type T to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (Component c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return [.. list];
+    }
+
+    /// <summary>The first T on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && World is not null) return null;
+        if (GetComponent<T>() is { } own) return own;
+        foreach (Transform child in Transform.Children)
+            if (child.Object.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && World is not null) return;
+        GetComponents(results);
+        foreach (Transform child in Transform.Children)
+            child.Object.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return [.. list];
+    }
+
+    /// <summary>The first T on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    internal void OnParentChanged(Transform? oldParent)
+    {
+        if (World is null) return;
+        if (Transform.Parent is null) (oldParent?.Object.Scene ?? World.ActiveScene).AddRoot(this);
+        else RootScene?.RemoveRoot(this);
+        World.OnHierarchyChanged(this);
+    }
+
+    internal int SiblingIndexInScene() => Scene?.IndexOfRoot(this) ?? 0;
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+}

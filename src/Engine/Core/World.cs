@@ -1,0 +1,435 @@
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Physics;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Engine.Timing;
+
+namespace Tamberlow.Engine;
+
+/// <summary>
+/// Everything that lives: the loaded scenes with their objects, the clocks, routines, physics and input,
+/// and the frame that drives them. A host owns one world and calls <see cref="Frame"/>.
+/// </summary>
+public sealed partial class World
+{
+    readonly HookList fixedSteps = new(HookFlags.FixedStep);
+    readonly HookList updates = new(HookFlags.Update);
+    readonly HookList lateUpdates = new(HookFlags.LateUpdate);
+    readonly List<Component> startQueue = [];
+    readonly List<Component> startBatch = [];
+    readonly List<SceneObject> pendingObjectDestroys = [];
+    readonly List<Component> pendingComponentDestroys = [];
+    readonly List<IFrameSystem> lateSystems = [];
+    long nextSequence;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Time = new GameTime();
+        Routines = new RoutineRunner(Time);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem();
+        Random = new RandomSource(options.Seed);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Content = options.Content;
+        Scenes = new SceneManager(this);
+        RethrowHookErrors = options.RethrowHookErrors;
+        clock = options.Now;
+    }
+
+    readonly Func<DateTime> clock;
+
+    /// <summary>The host's wall-clock time; headless hosts fake it.</summary>
+    public DateTime Now => clock();
+
+    public DateOnly Today => DateOnly.FromDateTime(clock());
+
+    public GameTime Time { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public RandomSource Random { get; }
+    public ScreenInfo Screen { get; }
+    public ContentStore? Content { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The scene new objects join.</summary>
+    public Scene ActiveScene => Scenes.Active;
+
+    /// <summary>The scene of the objects kept across scene loads.</summary>
+    public Scene KeptScene => Scenes.Kept;
+
+    /// <summary>When true a failing hook or routine stops the frame (tests); else it is logged and play goes on.</summary>
+    public bool RethrowHookErrors { get; set; }
+
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Adds a system that runs after the late updates, before pending destruction.</summary>
+    public void AddFrameSystem(IFrameSystem system) => lateSystems.Add(system);
+
+    /// <summary>
+    /// One frame: input, physics steps from scaled time (each: step hooks, contacts, triggers), updates,
+    /// routines and scheduled calls, late updates, frame systems, pending destruction, pending scene loads.
+    /// </summary>
+    public void Frame(float unscaledDelta, IInputSource input)
+    {
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(unscaledDelta);
+            Input.BeginFrame(input);
+            RunPendingStarts();
+
+            for (int steps = 0; Time.TryBeginFixedStep(steps); steps++)
+            {
+                var fixedCall = new FixedStepCall(this);
+                fixedSteps.Run(ref fixedCall);
+                Physics.Simulate();
+                Time.EndFixedStep();
+                Routines.RunAfterFixedStep();
+            }
+
+            RunPendingStarts();
+            var updateCall = new UpdateCall(this);
+            updates.Run(ref updateCall);
+            Routines.RunFrame();
+            var lateCall = new LateUpdateCall(this);
+            lateUpdates.Run(ref lateCall);
+            foreach (IFrameSystem system in lateSystems) system.Run(this);
+            FlushDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.ProcessPending();
+    }
+
+    // ----- objects -----
+
+    /// <summary>Makes an active object in the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        return Place(new SceneObject(name), parent, null);
+    }
+
+    /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>
+    public void Keep(SceneObject obj)
+    {
+        if (obj.World != this) throw new InvalidOperationException($"\"{obj.Name}\" is not in this world.");
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
+        KeptScene.AddRoot(obj);
+    }
+
+    /// <summary>Destroys the object and its tree at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (!InFrame) { DestroyImmediate(obj); return; }
+        if (!pendingObjectDestroys.Contains(obj)) pendingObjectDestroys.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        if (!InFrame) { DestroyComponentNow(component); return; }
+        if (!pendingComponentDestroys.Contains(component)) pendingComponentDestroys.Add(component);
+    }
+
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.World == this && obj.ActiveInHierarchy) DeactivateTree(obj);
+        DestroyTree(obj);
+        Transform? parent = obj.Transform.Parent;
+        if (parent is not null) parent.DetachChildForDestroy(obj.Transform);
+        obj.RootScene?.RemoveRoot(obj);
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        foreach (Transform child in obj.Transform.Children) DestroyTree(child.Object);
+        foreach (Component c in obj.Components) FinishComponent(c);
+        obj.IsDestroyed = true;
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.State.HasFlag(ComponentState.Live)) Disable(c);
+        FinishComponent(c);
+        c.Object.RemoveComponent(c);
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        RoutineRunner.StopAll(c);
+        RoutineRunner.CancelCalls(c);
+        bool created = c.State.HasFlag(ComponentState.Created);
+        c.State = ComponentState.Destroyed;
+        startQueue.Remove(c);
+        if (created) CallHook(c, Hook.Destroy);
+    }
+
+    void FlushDestroys()
+    {
+        for (int i = 0; i < pendingComponentDestroys.Count; i++) DestroyComponentNow(pendingComponentDestroys[i]);
+        pendingComponentDestroys.Clear();
+        for (int i = 0; i < pendingObjectDestroys.Count; i++) DestroyImmediate(pendingObjectDestroys[i]);
+        pendingObjectDestroys.Clear();
+    }
+
+    /// <summary>Puts a detached tree into this world at the root of <paramref name="scene"/>.</summary>
+    internal void Attach(SceneObject root, Scene scene)
+    {
+        SetWorld(root);
+        scene.AddRoot(root);
+        RefreshActivation(root);
+    }
+
+    void SetWorld(SceneObject obj)
+    {
+        obj.World = this;
+        foreach (Component c in obj.Components) c.Sequence = ++nextSequence;
+        foreach (Transform child in obj.Transform.Children) SetWorld(child.Object);
+    }
+
+    // ----- lifecycle -----
+
+    internal void OnActiveSelfChanged(SceneObject obj) => RefreshActivation(obj);
+
+    internal void OnHierarchyChanged(SceneObject obj) => RefreshActivation(obj);
+
+    /// <summary>Brings the object's tree in line with its active flags and its parent's state.</summary>
+    internal void RefreshActivation(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        Transform? parent = obj.Transform.Parent;
+        bool parentActive = parent?.Object.ActiveInHierarchy ?? obj.Scene?.IsLoaded ?? false;
+        bool shouldBeActive = obj.ActiveSelf && parentActive;
+        if (shouldBeActive && !obj.ActiveInHierarchy) ActivateTree(obj);
+        else if (!shouldBeActive && obj.ActiveInHierarchy) DeactivateTree(obj);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Sequence = ++nextSequence;
+        if (!c.Object.ActiveInHierarchy) return;
+        Create(c);
+        if (c.Enabled && c.Object.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.IsDestroyed || !c.State.HasFlag(ComponentState.Created) || !c.Object.ActiveInHierarchy) return;
+        bool live = c.State.HasFlag(ComponentState.Live);
+        if (c.Enabled && !live) Enable(c);
+        else if (!c.Enabled && live) Disable(c);
+    }
+
+    /// <summary>Activates every root of a freshly loaded scene as one batch, so execution order spans the scene.</summary>
+    internal void ActivateScene(Scene scene)
+    {
+        var batch = new List<Component>();
+        foreach (SceneObject root in scene.Roots)
+            if (root.ActiveSelf && !root.IsDestroyed) MarkActive(root, batch);
+        RunActivation(batch);
+    }
+
+    /// <summary>Activates a tree: every component gets OnCreate (once) and OnEnable, in execution order.</summary>
+    void ActivateTree(SceneObject root)
+    {
+        var batch = new List<Component>();
+        MarkActive(root, batch);
+        RunActivation(batch);
+    }
+
+    void RunActivation(List<Component> batch)
+    {
+        if (batch.Count > 1) SortByExecutionOrder(batch);
+        foreach (Component c in batch)
+        {
+            if (c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
+            if (!c.State.HasFlag(ComponentState.Created)) Create(c);
+            if (c.Enabled && !c.State.HasFlag(ComponentState.Live) && c.Object.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
+        }
+    }
+
+    static void MarkActive(SceneObject obj, List<Component> batch)
+    {
+        obj.ActiveInHierarchy = true;
+        batch.AddRange(obj.Components);
+        foreach (Transform child in obj.Transform.Children)
+            if (child.Object.ActiveSelf && !child.Object.IsDestroyed) MarkActive(child.Object, batch);
+    }
+
+    static void SortByExecutionOrder(List<Component> batch)
+    {
+        // Stable: equal orders keep tree order.
+        var keyed = new (int order, int index, Component c)[batch.Count];
+        for (int i = 0; i < batch.Count; i++) keyed[i] = (ExecutionOrders.Of(batch[i].GetType()), i, batch[i]);
+        Array.Sort(keyed, static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        for (int i = 0; i < keyed.Length; i++) batch[i] = keyed[i].c;
+    }
+
+    void DeactivateTree(SceneObject obj)
+    {
+        obj.ActiveInHierarchy = false;
+        foreach (Component c in obj.Components)
+        {
+            if (c.State.HasFlag(ComponentState.Live)) Disable(c);
+            RoutineRunner.StopAll(c);
+        }
+        foreach (Transform child in obj.Transform.Children)
+            if (child.Object.ActiveInHierarchy) DeactivateTree(child.Object);
+    }
+
+    void Create(Component c)
+    {
+        c.State |= ComponentState.Created;
+        CallHook(c, Hook.Create);
+    }
+
+    void Enable(Component c)
+    {
+        c.State |= ComponentState.Live;
+        if (c.State.HasFlag(ComponentState.Started)) Register(c);
+        else if (!c.State.HasFlag(ComponentState.StartQueued))
+        {
+            c.State |= ComponentState.StartQueued;
+            startQueue.Add(c);
+        }
+        CallHook(c, Hook.Enable);
+    }
+
+    void Disable(Component c)
+    {
+        c.State &= ~ComponentState.Live;
+        Unregister(c);
+        RoutineRunner.CancelCalls(c);
+        CallHook(c, Hook.Disable);
+    }
+
+    void Register(Component c)
+    {
+        HookFlags hooks = ExecutionOrders.HooksOf(c.GetType());
+        if ((hooks & HookFlags.Update) != 0) updates.Add(c);
+        if ((hooks & HookFlags.FixedStep) != 0) fixedSteps.Add(c);
+        if ((hooks & HookFlags.LateUpdate) != 0) lateUpdates.Add(c);
+    }
+
+    void Unregister(Component c)
+    {
+        if (c.Registered == HookFlags.None) return;
+        updates.Remove(c);
+        fixedSteps.Remove(c);
+        lateUpdates.Remove(c);
+    }
+
+    /// <summary>Runs OnStart for every component enabled since the last call, in execution order.</summary>
+    internal void RunPendingStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            if (startBatch.Count > 1) SortByExecutionOrder(startBatch);
+            foreach (Component c in startBatch)
+            {
+                c.State &= ~ComponentState.StartQueued;
+                if (!c.State.HasFlag(ComponentState.Live) || c.State.HasFlag(ComponentState.Started)) continue;
+                c.State |= ComponentState.Started;
+                CallHook(c, Hook.Start);
+                if (c.State.HasFlag(ComponentState.Live)) Register(c);
+            }
+            startBatch.Clear();
+        }
+    }
+
+    /// <summary>Delivers a trigger contact to the live components of <paramref name="receiver"/>.</summary>
+    internal void SendTrigger(SceneObject receiver, Collider other, bool enter)
+    {
+        IReadOnlyList<Component> components = receiver.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.State.HasFlag(ComponentState.Live)) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception e) when (!RethrowHookErrors)
+            {
+                Log.Error($"{(enter ? "OnTriggerEnter" : "OnTriggerExit")} of {c} failed: {e}");
+            }
+        }
+    }
+
+    enum Hook { Create, Enable, Start, Disable, Destroy }
+
+    void CallHook(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create: c.OnCreate(); break;
+                case Hook.Enable: c.OnEnable(); break;
+                case Hook.Start: c.OnStart(); break;
+                case Hook.Disable: c.OnDisable(); break;
+                case Hook.Destroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (!RethrowHookErrors)
+        {
+            Log.Error($"On{hook} of {c} failed: {e}");
+        }
+    }
+
+    readonly struct FixedStepCall(World world) : IHookCall
+    {
+        public void Invoke(Component c)
+        {
+            try { c.OnFixedStep(); }
+            catch (Exception e) when (!world.RethrowHookErrors) { Log.Error($"OnFixedStep of {c} failed: {e}"); }
+        }
+    }
+
+    readonly struct UpdateCall(World world) : IHookCall
+    {
+        public void Invoke(Component c)
+        {
+            try { c.OnUpdate(); }
+            catch (Exception e) when (!world.RethrowHookErrors) { Log.Error($"OnUpdate of {c} failed: {e}"); }
+        }
+    }
+
+    readonly struct LateUpdateCall(World world) : IHookCall
+    {
+        public void Invoke(Component c)
+        {
+            try { c.OnLateUpdate(); }
+            catch (Exception e) when (!world.RethrowHookErrors) { Log.Error($"OnLateUpdate of {c} failed: {e}"); }
+        }
+    }
+}
+
+/// <summary>A per-frame engine service that runs after the late updates (tweens, for one).</summary>
+public interface IFrameSystem
+{
+    void Run(World world);
+}
+
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 1;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public ContentStore? Content { get; init; }
+    public bool RethrowHookErrors { get; init; }
+    public Func<DateTime> Now { get; init; } = static () => DateTime.Now;
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Input;
+
+namespace Tamberlow.Engine.Hosting;
+
+/// <summary>
+/// The world without a window: fixed frame time, injected input, nothing drawn or heard, a seeded random
+/// source and a settable "now". The same inputs always give the same frames.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        FrameTime = options.FrameTime;
+        Now = options.Now;
+        World = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            Content = options.Content,
+            RethrowHookErrors = options.RethrowHookErrors,
+            Now = () => Now,
+        });
+        World.Scenes.Reader = options.SceneReader;
+    }
+
+    public World World { get; }
+    public InjectedInput Input { get; } = new();
+
+    /// <summary>Length of every frame, in unscaled seconds.</summary>
+    public float FrameTime { get; set; }
+
+    /// <summary>The host's wall clock; tests move it by hand.</summary>
+    public DateTime Now { get; set; }
+
+    public void LoadScene(string name) => World.Scenes.Load(name);
+
+    public void RunFrame() => World.Frame(FrameTime, Input);
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of unscaled time.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="limitSeconds"/> pass first.</summary>
+    public bool RunUntil(Func<bool> condition, float limitSeconds)
+    {
+        int limit = (int)MathF.Ceiling(limitSeconds / FrameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>A tap at a screen point (pixels, origin bottom-left) on the next frame.</summary>
+    public void Tap(Vector2 screenPoint, PointerDevice device = PointerDevice.Mouse) => Input.Tap(screenPoint, device);
+
+    public void PressKey(Key key) => Input.PressKey(key);
+}
+
+public sealed class HeadlessOptions
+{
+    public float FrameTime { get; init; } = 1f / 60f;
+    public int Seed { get; init; } = 1;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public ContentStore? Content { get; init; }
+    public ISceneReader? SceneReader { get; init; }
+    public bool RethrowHookErrors { get; init; } = true;
+    public DateTime Now { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+}

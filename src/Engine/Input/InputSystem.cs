@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Tamberlow.Engine.Input;
+
+/// <summary>
+/// The world's input: this frame's raw state and the action maps that turn it into actions.
+/// Escape is an ordinary key here; nothing in the engine closes on it.
+/// </summary>
+public sealed class InputSystem
+{
+    readonly List<InputActionMap> maps = [];
+
+    public InputState State { get; } = new();
+
+    public Vector2 PointerPosition => State.PointerPosition;
+
+    public bool WasPressed(Key key) => State.WasPressed(key);
+
+    public bool IsHeld(Key key) => State.IsHeld(key);
+
+    /// <summary>Makes a map known to the input system; it raises actions once enabled.</summary>
+    public void AddMap(InputActionMap map)
+    {
+        if (!maps.Contains(map)) maps.Add(map);
+    }
+
+    public void RemoveMap(InputActionMap map) => maps.Remove(map);
+
+    internal void BeginFrame(IInputSource source)
+    {
+        State.BeginFrame();
+        source.Poll(State);
+        for (int m = 0; m < maps.Count; m++)
+        {
+            InputActionMap map = maps[m];
+            if (!map.Enabled) continue;
+            IReadOnlyList<InputAction> actions = map.Actions;
+            for (int a = 0; a < actions.Count; a++) actions[a].Update(State);
+        }
+    }
+}
