@@ -84,7 +84,7 @@ public sealed class SceneManager
     void Activate(Scene scene)
     {
         Scene old = Active;
-        for (int i = old.Roots.Count - 1; i >= 0; i--) world.DestroyImmediate(old.Roots[i]);
+        foreach (SceneObject root in old.Roots.ToArray()) world.DestroyImmediate(root);
         old.IsLoaded = false;
         Active = scene;
         scene.IsLoaded = true;

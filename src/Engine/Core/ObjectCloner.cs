@@ -38,8 +38,8 @@ internal static class ObjectCloner
         {
             if (c.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
-            clone.Enabled = c.Enabled;
             copy.AddComponent(clone);
+            clone.Enabled = c.Enabled;
             map[c] = clone;
             pairs.Add((c, clone));
         }

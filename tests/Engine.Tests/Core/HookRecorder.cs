@@ -1,0 +1,77 @@
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Physics;
+
+namespace Tamberlow.Engine.Tests.Core;
+
+/// <summary>The hook journal of the current test; components made by the engine write into it.</summary>
+public static class Journal
+{
+    static readonly AsyncLocal<List<string>?> current = new();
+
+    public static List<string> Start() => current.Value = [];
+
+    public static void Write(string line) => current.Value?.Add(line);
+}
+
+/// <summary>Writes every hook it receives as "name.Hook".</summary>
+public class Recorder : Component
+{
+    public string Label = "";
+    string Id => Label.Length > 0 ? Label : Object.Name;
+
+    protected internal override void OnCreate() => Journal.Write($"{Id}.OnCreate");
+    protected internal override void OnEnable() => Journal.Write($"{Id}.OnEnable");
+    protected internal override void OnStart() => Journal.Write($"{Id}.OnStart");
+    protected internal override void OnUpdate() => Journal.Write($"{Id}.OnUpdate");
+    protected internal override void OnDisable() => Journal.Write($"{Id}.OnDisable");
+    protected internal override void OnDestroy() => Journal.Write($"{Id}.OnDestroy");
+    protected internal override void OnTriggerEnter(Collider other) => Journal.Write($"{Id}.Enter({other.Object.Name})");
+    protected internal override void OnTriggerExit(Collider other) => Journal.Write($"{Id}.Exit({other.Object.Name})");
+}
+
+[ExecutionOrder(-200)]
+public sealed class FirstRecorder : Recorder;
+
+[ExecutionOrder(-100)]
+public sealed class SecondRecorder : Recorder;
+
+/// <summary>A scene made in code, so lifecycle tests need no files.</summary>
+public sealed class CodeScenes : ISceneReader
+{
+    readonly Dictionary<string, Func<IEnumerable<SceneObject>>> scenes = [];
+
+    public CodeScenes Add(string name, Func<IEnumerable<SceneObject>> roots)
+    {
+        scenes[name] = roots;
+        return this;
+    }
+
+    public ISceneBlueprint Read(string sceneName) => new Blueprint(sceneName, scenes[sceneName]);
+
+    public Task<ISceneBlueprint> ReadAsync(string sceneName) => Task.FromResult(Read(sceneName));
+
+    sealed class Blueprint(string name, Func<IEnumerable<SceneObject>> roots) : ISceneBlueprint
+    {
+        public string Name => name;
+
+        public void Build(World world, Scene scene)
+        {
+            foreach (SceneObject root in roots()) world.Attach(root, scene);
+        }
+    }
+}
+
+public static class Hosts
+{
+    public static HeadlessHost With(CodeScenes scenes) => new(new HeadlessOptions { SceneReader = scenes });
+
+    /// <summary>A detached object with a recorder and optional children.</summary>
+    public static SceneObject Node<T>(string name, params SceneObject[] children) where T : Component, new()
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<T>();
+        foreach (SceneObject child in children) child.Transform.SetParent(obj.Transform, keepWorld: false);
+        return obj;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Input;
+using Xunit;
+
+namespace Tamberlow.Engine.Tests.Core;
+
+public class InputTests
+{
+    static (HeadlessHost host, InputActionMap map, List<string> log) Make()
+    {
+        var host = new HeadlessHost();
+        var map = new InputActionMap("Player");
+        InputAction click = map.Add(new InputAction("Click", InputBinding.Pointer));
+        InputAction pause = map.Add(new InputAction("Pause", new InputBinding(Key.Escape)));
+        var log = new List<string>();
+        click.Started += c => log.Add($"click started {c.Position} {c.Device}");
+        click.Canceled += _ => log.Add("click canceled");
+        pause.Performed += _ => log.Add("pause performed");
+        host.World.Input.AddMap(map);
+        map.Enable();
+        return (host, map, log);
+    }
+
+    [Fact]
+    public void ClickStartsWithPointerPositionAndDeviceAndPauseIsPerformedOnEscape()
+    {
+        (HeadlessHost host, _, List<string> log) = Make();
+        host.Tap(new Vector2(10, 20), PointerDevice.Touchscreen);
+        host.PressKey(Key.Escape);
+        host.RunFrames(4);
+        Assert.Equal([$"click started {new Vector2(10, 20)} Touchscreen", "click canceled", "pause performed"], log);
+    }
+
+    [Fact]
+    public void ADisabledMapRaisesNothing()
+    {
+        (HeadlessHost host, InputActionMap map, List<string> log) = Make();
+        map.Disable();
+        host.Tap(new Vector2(1, 1));
+        host.RunFrames(2);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void KeysAndCharactersAreSeenOnlyOnTheFrameTheyArrive()
+    {
+        var host = new HeadlessHost();
+        host.PressKey(Key.A);
+        host.Input.Type("hé");
+        host.RunFrame();
+        Assert.True(host.World.Input.WasPressed(Key.A));
+        host.RunFrame();
+        Assert.False(host.World.Input.WasPressed(Key.A));
+        host.RunFrame();
+        Assert.Equal("hé", host.World.Input.State.Characters.ToString());
+        host.RunFrame();
+        Assert.Equal("", host.World.Input.State.Characters.ToString());
+    }
+}

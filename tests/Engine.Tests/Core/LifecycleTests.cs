@@ -1,0 +1,176 @@
+using Tamberlow.Engine.Hosting;
+using Xunit;
+
+namespace Tamberlow.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void SceneLoadRunsCreateAndEnableInExecutionOrderThenStartsThenUpdates()
+    {
+        List<string> log = Journal.Start();
+        var scenes = new CodeScenes()
+            .Add("One", () => [Hosts.Node<Recorder>("A"), Hosts.Node<SecondRecorder>("B", Hosts.Node<FirstRecorder>("C"))])
+            .Add("Two", () => [Hosts.Node<Recorder>("D")]);
+        HeadlessHost host = Hosts.With(scenes);
+        var kept = host.World.CreateObject("Kept");
+        kept.AddComponent<Recorder>();
+        host.World.Keep(kept);
+        host.RunFrame();
+        log.Clear();
+
+        host.LoadScene("One");
+        Assert.Equal(["C.OnCreate", "C.OnEnable", "B.OnCreate", "B.OnEnable", "A.OnCreate", "A.OnEnable"], log);
+
+        log.Clear();
+        host.RunFrame();
+        Assert.Equal(["C.OnStart", "B.OnStart", "A.OnStart", "C.OnUpdate", "B.OnUpdate", "Kept.OnUpdate", "A.OnUpdate"], log);
+
+        log.Clear();
+        host.LoadScene("Two");
+        Assert.Equal(["A.OnDisable", "A.OnDestroy", "B.OnDisable", "C.OnDisable", "C.OnDestroy", "B.OnDestroy", "D.OnCreate", "D.OnEnable"], log);
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal("Two", host.World.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void ActivatingAnObjectInsideAnotherOnCreateRunsItsCreateAtOnceAndItsStartLater()
+    {
+        List<string> log = Journal.Start();
+        var host = new HeadlessHost();
+        SceneObject late = host.World.CreateObject("Late");
+        late.SetActive(false);
+        late.AddComponent<Recorder>();
+        SceneObject waker = host.World.CreateObject("Waker");
+        Activator.Target = late;
+        waker.AddComponent<Activator>();
+
+        Assert.Equal(["Waker.OnCreate", "Late.OnCreate", "Late.OnEnable"], log);
+        host.RunFrame();
+        Assert.Equal("Late.OnStart", log[3]);
+    }
+
+    sealed class Activator : Component
+    {
+        [ThreadStatic] public static SceneObject? Target;
+
+        protected internal override void OnCreate()
+        {
+            Journal.Write("Waker.OnCreate");
+            Target!.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void CloneOfAnActiveTemplateIsCreatedInsideTheCallAndAnInactiveOneWaits()
+    {
+        List<string> log = Journal.Start();
+        var host = new HeadlessHost();
+        SceneObject template = Hosts.Node<Recorder>("Bone");
+
+        SceneObject clone = host.World.Instantiate(template);
+        Assert.Equal(["Bone.OnCreate", "Bone.OnEnable"], log);
+        Assert.Same(host.World, clone.World);
+        Assert.Null(template.World);
+
+        log.Clear();
+        template.SetActive(false);
+        SceneObject sleeping = host.World.Instantiate(template);
+        Assert.Empty(log);
+        Assert.False(sleeping.ActiveInHierarchy);
+        sleeping.SetActive(true);
+        Assert.Equal(["Bone.OnCreate", "Bone.OnEnable"], log);
+    }
+
+    [Fact]
+    public void DisabledComponentIsCreatedButNotEnabledUntilSwitchedOn()
+    {
+        List<string> log = Journal.Start();
+        var host = new HeadlessHost();
+        SceneObject template = Hosts.Node<Recorder>("Cat");
+        template.Components[0].Enabled = false;
+        SceneObject cat = host.World.Instantiate(template);
+        host.RunFrame();
+        Assert.Equal(["Cat.OnCreate"], log);
+
+        cat.Components[0].Enabled = true;
+        host.RunFrame();
+        Assert.Equal(["Cat.OnCreate", "Cat.OnEnable", "Cat.OnStart", "Cat.OnUpdate"], log);
+    }
+
+    [Fact]
+    public void DestroyWaitsForTheFrameEndAndAChildMovedOutSurvives()
+    {
+        List<string> log = Journal.Start();
+        var host = new HeadlessHost();
+        SceneObject parent = host.World.CreateObject("Parent");
+        SceneObject kept = host.World.CreateObject("Kept", parent.Transform);
+        SceneObject lost = host.World.CreateObject("Lost", parent.Transform);
+        lost.AddComponent<Recorder>();
+        var killer = host.World.CreateObject("Killer").AddComponent<Killer>();
+        killer.Target = parent;
+        killer.Rescue = kept;
+
+        host.RunFrame();
+        Assert.True(parent.IsDestroyed);
+        Assert.True(lost.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+        Assert.Null(kept.Transform.Parent);
+        Assert.Contains(kept, host.World.ActiveScene.Roots);
+        Assert.Equal(["Lost.OnCreate", "Lost.OnEnable", "Lost.OnStart", "Lost.OnUpdate", "Lost.OnDisable", "Lost.OnDestroy"], log);
+    }
+
+    sealed class Killer : Component
+    {
+        public SceneObject? Target, Rescue;
+
+        protected internal override void OnUpdate()
+        {
+            if (Target is null) return;
+            World.Destroy(Target);
+            Assert.False(Target.IsDestroyed);
+            Rescue!.Transform.SetParent(null);
+            Target = null;
+        }
+    }
+
+    [Fact]
+    public void DestroyImmediateTakesEffectAtOnce()
+    {
+        List<string> log = Journal.Start();
+        var host = new HeadlessHost();
+        SceneObject obj = host.World.CreateObject("Gone");
+        obj.AddComponent<Recorder>();
+        host.World.DestroyImmediate(obj);
+        Assert.True(obj.IsDestroyed);
+        Assert.DoesNotContain(obj, host.World.ActiveScene.Roots);
+        Assert.Equal(["Gone.OnCreate", "Gone.OnEnable", "Gone.OnDisable", "Gone.OnDestroy"], log);
+        host.RunFrame();
+        Assert.Equal(4, log.Count);
+    }
+
+    [Fact]
+    public void ComponentsEnabledDuringUpdateStartNextFrameBeforeTheirFirstUpdate()
+    {
+        List<string> log = Journal.Start();
+        var host = new HeadlessHost();
+        SceneObject spawner = host.World.CreateObject("Spawner");
+        spawner.AddComponent<Spawner>();
+        host.RunFrame();
+        Assert.Equal(["New.OnCreate", "New.OnEnable"], log);
+        host.RunFrame();
+        Assert.Equal(["New.OnCreate", "New.OnEnable", "New.OnStart", "New.OnUpdate"], log);
+    }
+
+    sealed class Spawner : Component
+    {
+        bool done;
+
+        protected internal override void OnUpdate()
+        {
+            if (done) return;
+            done = true;
+            World.CreateObject("New").AddComponent<Recorder>();
+        }
+    }
+}
