@@ -16,9 +16,9 @@ internal static class ExecutionOrders
 
     static TypeInfo Info(Type type) => cache.GetOrAdd(type, static t => new TypeInfo(
         t.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0,
-        Overrides(t, nameof(Component.OnUpdate), HookFlags.Update) |
-        Overrides(t, nameof(Component.OnFixedStep), HookFlags.FixedStep) |
-        Overrides(t, nameof(Component.OnLateUpdate), HookFlags.LateUpdate)));
+        Overrides(t, "OnUpdate", HookFlags.Update) |
+        Overrides(t, "OnFixedStep", HookFlags.FixedStep) |
+        Overrides(t, "OnLateUpdate", HookFlags.LateUpdate)));
 
     static HookFlags Overrides(Type type, string hook, HookFlags flag)
     {

@@ -50,6 +50,7 @@ public sealed partial class World
     public InputSystem Input { get; }
     public RandomSource Random { get; }
     public ScreenInfo Screen { get; }
+    public RenderRegistry Rendering { get; } = new();
     public ContentStore? Content { get; }
     public SceneManager Scenes { get; }
 
@@ -359,8 +360,8 @@ public sealed partial class World
             if (!c.State.HasFlag(ComponentState.Live)) continue;
             try
             {
-                if (enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
+                if (enter) c.RunTriggerEnter(other);
+                else c.RunTriggerExit(other);
             }
             catch (Exception e) when (!RethrowHookErrors)
             {
@@ -377,11 +378,11 @@ public sealed partial class World
         {
             switch (hook)
             {
-                case Hook.Create: c.OnCreate(); break;
-                case Hook.Enable: c.OnEnable(); break;
-                case Hook.Start: c.OnStart(); break;
-                case Hook.Disable: c.OnDisable(); break;
-                case Hook.Destroy: c.OnDestroy(); break;
+                case Hook.Create: c.RunCreate(); break;
+                case Hook.Enable: c.RunEnable(); break;
+                case Hook.Start: c.RunStart(); break;
+                case Hook.Disable: c.RunDisable(); break;
+                case Hook.Destroy: c.RunDestroy(); break;
             }
         }
         catch (Exception e) when (!RethrowHookErrors)
@@ -394,7 +395,7 @@ public sealed partial class World
     {
         public void Invoke(Component c)
         {
-            try { c.OnFixedStep(); }
+            try { c.RunFixedStep(); }
             catch (Exception e) when (!world.RethrowHookErrors) { Log.Error($"OnFixedStep of {c} failed: {e}"); }
         }
     }
@@ -403,7 +404,7 @@ public sealed partial class World
     {
         public void Invoke(Component c)
         {
-            try { c.OnUpdate(); }
+            try { c.RunUpdate(); }
             catch (Exception e) when (!world.RethrowHookErrors) { Log.Error($"OnUpdate of {c} failed: {e}"); }
         }
     }
@@ -412,7 +413,7 @@ public sealed partial class World
     {
         public void Invoke(Component c)
         {
-            try { c.OnLateUpdate(); }
+            try { c.RunLateUpdate(); }
             catch (Exception e) when (!world.RethrowHookErrors) { Log.Error($"OnLateUpdate of {c} failed: {e}"); }
         }
     }

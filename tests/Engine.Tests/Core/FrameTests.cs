@@ -11,10 +11,10 @@ public class FrameTests
         public readonly List<string> Log = [];
         public int FixedSteps;
 
-        protected internal override void OnStart() => StartRoutine(Every());
-        protected internal override void OnFixedStep() { FixedSteps++; Log.Add("fixed"); }
-        protected internal override void OnUpdate() => Log.Add("update");
-        protected internal override void OnLateUpdate() => Log.Add("late");
+        protected override void OnStart() => StartRoutine(Every());
+        protected override void OnFixedStep() { FixedSteps++; Log.Add("fixed"); }
+        protected override void OnUpdate() => Log.Add("update");
+        protected override void OnLateUpdate() => Log.Add("late");
 
         IEnumerator Every()
         {

@@ -20,14 +20,14 @@ public class Recorder : Component
     public string Label = "";
     string Id => Label.Length > 0 ? Label : Object.Name;
 
-    protected internal override void OnCreate() => Journal.Write($"{Id}.OnCreate");
-    protected internal override void OnEnable() => Journal.Write($"{Id}.OnEnable");
-    protected internal override void OnStart() => Journal.Write($"{Id}.OnStart");
-    protected internal override void OnUpdate() => Journal.Write($"{Id}.OnUpdate");
-    protected internal override void OnDisable() => Journal.Write($"{Id}.OnDisable");
-    protected internal override void OnDestroy() => Journal.Write($"{Id}.OnDestroy");
-    protected internal override void OnTriggerEnter(Collider other) => Journal.Write($"{Id}.Enter({other.Object.Name})");
-    protected internal override void OnTriggerExit(Collider other) => Journal.Write($"{Id}.Exit({other.Object.Name})");
+    protected override void OnCreate() => Journal.Write($"{Id}.OnCreate");
+    protected override void OnEnable() => Journal.Write($"{Id}.OnEnable");
+    protected override void OnStart() => Journal.Write($"{Id}.OnStart");
+    protected override void OnUpdate() => Journal.Write($"{Id}.OnUpdate");
+    protected override void OnDisable() => Journal.Write($"{Id}.OnDisable");
+    protected override void OnDestroy() => Journal.Write($"{Id}.OnDestroy");
+    protected override void OnTriggerEnter(Collider other) => Journal.Write($"{Id}.Enter({other.Object.Name})");
+    protected override void OnTriggerExit(Collider other) => Journal.Write($"{Id}.Exit({other.Object.Name})");
 }
 
 [ExecutionOrder(-200)]

@@ -54,7 +54,7 @@ public class LifecycleTests
     {
         [ThreadStatic] public static SceneObject? Target;
 
-        protected internal override void OnCreate()
+        protected override void OnCreate()
         {
             Journal.Write("Waker.OnCreate");
             Target!.SetActive(true);
@@ -124,7 +124,7 @@ public class LifecycleTests
     {
         public SceneObject? Target, Rescue;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (Target is null) return;
             World.Destroy(Target);
@@ -166,7 +166,7 @@ public class LifecycleTests
     {
         bool done;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (done) return;
             done = true;
