@@ -10,6 +10,7 @@ public sealed class SceneManager
     readonly World world;
     readonly List<SceneLoadOperation> loads = [];
     string? pendingName;
+    bool processing;
 
     internal SceneManager(World world)
     {
@@ -34,6 +35,7 @@ public sealed class SceneManager
     public void Load(string sceneName)
     {
         RequireReader();
+        // Asked for while a scene activates, the load waits for that activation to finish.
         pendingName = sceneName;
         if (!world.InFrame) ProcessPending();
     }
@@ -51,12 +53,25 @@ public sealed class SceneManager
 
     internal void ProcessPending()
     {
-        if (pendingName is { } name)
+        if (processing) return;
+        processing = true;
+        try
         {
-            pendingName = null;
-            ISceneBlueprint blueprint = RequireReader().Read(name);
-            Activate(BuildDormant(blueprint));
+            while (pendingName is { } name)
+            {
+                pendingName = null;
+                Activate(BuildDormant(RequireReader().Read(name)));
+            }
+            ProcessAsyncLoads();
         }
+        finally
+        {
+            processing = false;
+        }
+    }
+
+    void ProcessAsyncLoads()
+    {
         for (int i = 0; i < loads.Count; i++)
         {
             SceneLoadOperation op = loads[i];

@@ -14,8 +14,8 @@ public abstract class Component
     internal ComponentState State;
     internal HookFlags Registered;
     internal long Sequence;
-    internal List<Routine>? Routines;
-    internal List<ScheduledCall>? Calls;
+    internal List<Routine>? OwnedRoutines;
+    internal List<ScheduledCall>? PendingCalls;
 
     /// <summary>The object this component belongs to; set before any hook runs.</summary>
     public SceneObject Object { get; internal set; } = null!;

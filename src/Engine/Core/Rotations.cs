@@ -36,9 +36,10 @@ public static class Rotations
         return new Vector3(Wrap(x * RadToDeg), Wrap(y * RadToDeg), Wrap(z * RadToDeg));
     }
 
+    // Rounded to 1e-4 degrees so that an angle set as 46 reads back as 46, not 45.99999.
     static float Wrap(float degrees)
     {
-        float d = degrees % 360f;
+        float d = MathF.Round(degrees, 4) % 360f;
         if (d < 0f) d += 360f;
         return d >= 359.9995f ? 0f : d;
     }

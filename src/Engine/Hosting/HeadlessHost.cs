@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Reflection;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Rendering;
 
 namespace Tamberlow.Engine.Hosting;
 
@@ -24,8 +26,14 @@ public sealed class HeadlessHost
             RethrowHookErrors = options.RethrowHookErrors,
             Now = () => Now,
         });
-        World.Scenes.Reader = options.SceneReader;
+        World.Scenes.Reader = options.SceneReader ?? JsonReaderFor(options);
     }
+
+    /// <summary>Scenes from the content folder's JSON files, when there is a content folder.</summary>
+    static JsonSceneReader? JsonReaderFor(HeadlessOptions options) =>
+        options.Content is { } content
+            ? new JsonSceneReader(new TemplateLibrary(content, new ComponentTypes(options.ComponentAssemblies)))
+            : null;
 
     public World World { get; }
     public InjectedInput Input { get; } = new();
@@ -63,6 +71,15 @@ public sealed class HeadlessHost
     /// <summary>A tap at a screen point (pixels, origin bottom-left) on the next frame.</summary>
     public void Tap(Vector2 screenPoint, PointerDevice device = PointerDevice.Mouse) => Input.Tap(screenPoint, device);
 
+    /// <summary>A tap on the screen point of the grid cell (x, 0, z), seen through the main camera.</summary>
+    public void TapCell(int x, int z, PointerDevice device = PointerDevice.Mouse)
+    {
+        Camera camera = World.Rendering.MainCamera
+            ?? throw new InvalidOperationException($"Cannot tap cell ({x}, {z}): the world has no enabled camera.");
+        Vector3 screen = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
+        Tap(new Vector2(screen.X, screen.Y), device);
+    }
+
     public void PressKey(Key key) => Input.PressKey(key);
 }
 
@@ -73,7 +90,10 @@ public sealed class HeadlessOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public ContentStore? Content { get; init; }
+    /// <summary>Reads scenes; by default JSON scenes from <see cref="Content"/>.</summary>
     public ISceneReader? SceneReader { get; init; }
+    /// <summary>Assemblies whose component types content files may name, besides the engine's.</summary>
+    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
     public bool RethrowHookErrors { get; init; } = true;
     public DateTime Now { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 }

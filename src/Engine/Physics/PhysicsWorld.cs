@@ -1,16 +1,46 @@
+using System.Runtime.InteropServices;
+
 namespace Tamberlow.Engine.Physics;
 
-/// <summary>Contacts and queries of the world's colliders.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The world's live colliders: contacts found each physics step, and ray and overlap queries. Colliders
+/// join when they are switched on and leave when they are switched off, so nothing searches the scene.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    readonly World world;
+    readonly List<Collider> colliders = [];
+    readonly ContactTracker contacts;
+    int lastId;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld(World world) => contacts = new ContactTracker(world);
 
-    internal World World => world;
+    /// <summary>Changes whenever a rigid body is switched on or off, so colliders look up their receiver again.</summary>
+    internal int BodiesVersion { get; private set; }
+
+    /// <summary>The live colliders in registration order.</summary>
+    ReadOnlySpan<Collider> Live => CollectionsMarshal.AsSpan(colliders);
+
+    internal void Register(Collider collider)
+    {
+        collider.Attach(this, ++lastId);
+        colliders.Add(collider);
+        contacts.Add(collider);
+    }
+
+    /// <summary>Takes a collider out at once: its pairs end without an exit and its queued events are dropped.</summary>
+    internal void Unregister(Collider collider)
+    {
+        if (collider.PhysicsId == 0) return;
+        colliders.Remove(collider);
+        contacts.Remove(collider);
+        collider.Detach();
+    }
+
+    internal void OnBodiesChanged() => BodiesVersion++;
 
     /// <summary>Finds the contacts of this physics step and delivers enter and exit.</summary>
     internal void Simulate()
     {
+        if (contacts.Detect(Live)) contacts.Dispatch();
     }
 }

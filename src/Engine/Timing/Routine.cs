@@ -31,7 +31,7 @@ internal sealed class Routine
         if (Finished) return;
         Finished = true;
         stack.Clear();
-        Owner.Routines?.Remove(this);
+        Owner.OwnedRoutines?.Remove(this);
     }
 
     /// <summary>True when the routine's wait is over on this frame.</summary>

@@ -22,7 +22,7 @@ public sealed class RoutineRunner
             return new RoutineHandle(null);
         }
         var routine = new Routine(owner, body, time);
-        (owner.Routines ??= []).Add(routine);
+        (owner.OwnedRoutines ??= []).Add(routine);
         routines.Add(routine);
         var handle = new RoutineHandle(routine);
         routine.Step();
@@ -33,19 +33,19 @@ public sealed class RoutineRunner
     {
         if (!owner.IsActiveAndEnabled) return;
         var call = new ScheduledCall(owner, action, time.Time + Math.Max(0f, seconds));
-        (owner.Calls ??= []).Add(call);
+        (owner.PendingCalls ??= []).Add(call);
         calls.Add(call);
     }
 
     internal static void StopAll(Component owner)
     {
-        if (owner.Routines is not { Count: > 0 } list) return;
+        if (owner.OwnedRoutines is not { Count: > 0 } list) return;
         for (int i = list.Count - 1; i >= 0; i--) list[i].Finish();
     }
 
     internal static void CancelCalls(Component owner)
     {
-        if (owner.Calls is not { Count: > 0 } list) return;
+        if (owner.PendingCalls is not { Count: > 0 } list) return;
         foreach (ScheduledCall call in list) call.Cancelled = true;
         list.Clear();
     }
@@ -83,7 +83,7 @@ public sealed class RoutineRunner
             ScheduledCall call = calls[i];
             if (call.Cancelled || call.DueTime > time.Time) continue;
             call.Cancelled = true;
-            call.Owner.Calls?.Remove(call);
+            call.Owner.PendingCalls?.Remove(call);
             try
             {
                 call.Action();

@@ -1,4 +1,3 @@
-using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Physics;
 
@@ -36,35 +35,9 @@ public sealed class FirstRecorder : Recorder;
 [ExecutionOrder(-100)]
 public sealed class SecondRecorder : Recorder;
 
-/// <summary>A scene made in code, so lifecycle tests need no files.</summary>
-public sealed class CodeScenes : ISceneReader
-{
-    readonly Dictionary<string, Func<IEnumerable<SceneObject>>> scenes = [];
-
-    public CodeScenes Add(string name, Func<IEnumerable<SceneObject>> roots)
-    {
-        scenes[name] = roots;
-        return this;
-    }
-
-    public ISceneBlueprint Read(string sceneName) => new Blueprint(sceneName, scenes[sceneName]);
-
-    public Task<ISceneBlueprint> ReadAsync(string sceneName) => Task.FromResult(Read(sceneName));
-
-    sealed class Blueprint(string name, Func<IEnumerable<SceneObject>> roots) : ISceneBlueprint
-    {
-        public string Name => name;
-
-        public void Build(World world, Scene scene)
-        {
-            foreach (SceneObject root in roots()) world.Attach(root, scene);
-        }
-    }
-}
-
 public static class Hosts
 {
-    public static HeadlessHost With(CodeScenes scenes) => new(new HeadlessOptions { SceneReader = scenes });
+    public static HeadlessHost With(CodeSceneReader scenes) => new(new HeadlessOptions { SceneReader = scenes });
 
     /// <summary>A detached object with a recorder and optional children.</summary>
     public static SceneObject Node<T>(string name, params SceneObject[] children) where T : Component, new()

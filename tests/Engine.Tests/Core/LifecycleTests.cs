@@ -9,7 +9,7 @@ public class LifecycleTests
     public void SceneLoadRunsCreateAndEnableInExecutionOrderThenStartsThenUpdates()
     {
         List<string> log = Journal.Start();
-        var scenes = new CodeScenes()
+        var scenes = new CodeSceneReader()
             .Add("One", () => [Hosts.Node<Recorder>("A"), Hosts.Node<SecondRecorder>("B", Hosts.Node<FirstRecorder>("C"))])
             .Add("Two", () => [Hosts.Node<Recorder>("D")]);
         HeadlessHost host = Hosts.With(scenes);

@@ -1,0 +1,3 @@
+using Tamberlow.Desktop;
+
+return DesktopApp.Run(args);

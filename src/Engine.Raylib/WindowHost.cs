@@ -1,0 +1,102 @@
+using Raylib_cs;
+using Tamberlow.Engine.Content;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tamberlow.Engine.Raylib;
+
+/// <summary>
+/// The world in a resizable window: real frame time, window input, drawing after every frame.
+/// Escape never closes the window; its close button does. One window host can be open at a time.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    readonly RaylibInput input = new();
+    readonly RaylibRenderer renderer;
+    int targetFrameRate;
+
+    public WindowHost(WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (Rl.IsWindowReady()) throw new InvalidOperationException("A window is already open.");
+        // Raylib carries on into OpenGL after a failed start and crashes, so ask for the display first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("Cannot open a window: no X display (DISPLAY is not set).");
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
+        Rl.SetExitKey(KeyboardKey.Null);
+        TargetFrameRate = options.TargetFrameRate;
+        World = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            ScreenWidth = Rl.GetScreenWidth(),
+            ScreenHeight = Rl.GetScreenHeight(),
+            Content = options.Content,
+        });
+        World.Scenes.Reader = options.SceneReader;
+        renderer = new RaylibRenderer();
+    }
+
+    public World World { get; }
+
+    /// <summary>Frames per second the loop waits for; 0 or less runs as fast as it can.</summary>
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = value;
+            Rl.SetTargetFPS(Math.Max(0, value));
+        }
+    }
+
+    public void LoadScene(string name) => World.Scenes.Load(name);
+
+    /// <summary>Runs frames until the window is closed or <paramref name="stop"/>, asked after each frame, says so.</summary>
+    public void Run(Func<bool>? stop = null)
+    {
+        while (!Rl.WindowShouldClose())
+        {
+            if (Rl.IsWindowResized()) World.Screen.Resize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            World.Frame(Rl.GetFrameTime(), input);
+            Rl.BeginDrawing();
+            renderer.Draw(World);
+            Rl.EndDrawing();
+            if (stop?.Invoke() == true) return;
+        }
+    }
+
+    /// <summary>Draws the world as it stands and writes the picture to a PNG at an absolute path.</summary>
+    public void CaptureFrame(string path)
+    {
+        ScreenCapture.CheckPath(path);
+        Rl.BeginDrawing();
+        try
+        {
+            renderer.Draw(World);
+            ScreenCapture.WritePng(path);
+        }
+        finally
+        {
+            Rl.EndDrawing();
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        Rl.CloseWindow();
+    }
+}
+
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Tamberlow";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int TargetFrameRate { get; init; } = 60;
+    public int Seed { get; init; } = Environment.TickCount;
+    public ContentStore? Content { get; init; }
+    public ISceneReader? SceneReader { get; init; }
+}

@@ -1,0 +1,34 @@
+namespace Tamberlow.Engine.Animation;
+
+/// <summary>
+/// Parameters and layers of states joined by transitions, shared by every animator that uses it.
+/// Everything is checked when it is made: a bad name fails here, naming the controller, layer and state.
+/// </summary>
+public sealed class AnimatorController : IAsset
+{
+    readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
+
+    public AnimatorController(string name, IReadOnlyList<AnimatorParameter> parameters, IReadOnlyList<AnimatorLayer> layers)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Name = name;
+        Parameters = [.. parameters];
+        Layers = [.. layers];
+        for (int i = 0; i < Parameters.Count; i++)
+            if (!parameterIndex.TryAdd(Parameters[i].Name, i))
+                throw new ArgumentException($"Controller \"{name}\" has two parameters \"{Parameters[i].Name}\".");
+        if (Layers.Count == 0) throw new ArgumentException($"Controller \"{name}\" has no layers.");
+        Plans = [.. Layers.Select(layer => new LayerPlan(this, layer))];
+    }
+
+    public string Name { get; }
+    public IReadOnlyList<AnimatorParameter> Parameters { get; }
+    public IReadOnlyList<AnimatorLayer> Layers { get; }
+
+    internal LayerPlan[] Plans { get; }
+
+    /// <summary>The position of the parameter in <see cref="Parameters"/>, or -1.</summary>
+    public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out int index) ? index : -1;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Json;
+
+namespace Tamberlow.Engine.Animation;
+
+/// <summary>
+/// Reads a controller file: parameters by name ("bool", "float", "int", "trigger", or { "type", "default" }),
+/// and layers of states (by name: clip, slot, speed, speedParameter, loop) with transitions (from a state or
+/// "*" for any state, to, "when" conditions such as "walk", "!walk", "speed &gt; 0.1", "level == 2", exitTime).
+/// Clips are named by their path under content/animations.
+/// </summary>
+internal static class ControllerFile
+{
+    public const string AnyState = "*";
+
+    public static AnimatorController Read(ContentFields f, JsonNode doc, string name, Func<string, AnimationClip> clip)
+    {
+        f.Object(doc, "", "parameters", "layers");
+        var parameters = new List<AnimatorParameter>();
+        if (doc.HasKey("parameters"))
+            foreach ((string key, JsonNode spec) in f.Map(doc["parameters"], "parameters").Members)
+                parameters.Add(Parameter(f, key, spec, "parameters." + key));
+
+        JsonNode layerList = f.Array(doc["layers"], "layers");
+        var layers = new List<AnimatorLayer>();
+        for (int i = 0; i < layerList.Count; i++) layers.Add(Layer(f, layerList[i], $"layers[{i}]", $"layer{i}", clip));
+        try
+        {
+            return new AnimatorController(name, parameters, layers);
+        }
+        catch (ArgumentException e)
+        {
+            throw f.Fail("", e.Message, e);
+        }
+    }
+
+    static AnimatorParameter Parameter(ContentFields f, string name, JsonNode spec, string field)
+    {
+        JsonNode typeNode = spec;
+        if (spec.IsObject)
+        {
+            f.Object(spec, field, "type", "default");
+            typeNode = spec["type"];
+        }
+        string typeName = f.Text(typeNode, spec.IsObject ? field + ".type" : field);
+        AnimatorParameterType type = typeName switch
+        {
+            "bool" => AnimatorParameterType.Bool,
+            "float" => AnimatorParameterType.Float,
+            "int" => AnimatorParameterType.Int,
+            "trigger" => AnimatorParameterType.Trigger,
+            _ => throw f.Fail(field, $"unknown parameter type \"{typeName}\"; the types are bool, float, int and trigger"),
+        };
+        float value = 0f;
+        if (spec.HasKey("default"))
+        {
+            JsonNode d = spec["default"];
+            value = type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger
+                ? f.Flag(d, field + ".default") ? 1f : 0f
+                : f.Number(d, field + ".default");
+        }
+        return new AnimatorParameter(name, type, value);
+    }
+
+    static AnimatorLayer Layer(ContentFields f, JsonNode spec, string field, string fallbackName, Func<string, AnimationClip> clip)
+    {
+        f.Object(spec, field, "name", "default", "states", "transitions");
+        var states = new List<AnimatorState>();
+        foreach ((string name, JsonNode state) in f.Map(spec["states"], field + ".states").Members)
+            states.Add(State(f, name, state, $"{field}.states.{name}", clip));
+        var transitions = new List<AnimatorTransition>();
+        if (spec.HasKey("transitions"))
+        {
+            JsonNode list = f.Array(spec["transitions"], field + ".transitions");
+            for (int i = 0; i < list.Count; i++) transitions.Add(Transition(f, list[i], $"{field}.transitions[{i}]"));
+        }
+        return new AnimatorLayer(f.OptionalText(spec, "name", field) ?? fallbackName, states, transitions,
+            f.OptionalText(spec, "default", field));
+    }
+
+    static AnimatorState State(ContentFields f, string name, JsonNode spec, string field, Func<string, AnimationClip> clip)
+    {
+        f.Object(spec, field, "clip", "slot", "speed", "speedParameter", "loop");
+        AnimationClip? played = null;
+        if (f.OptionalText(spec, "clip", field) is { } clipPath)
+        {
+            try
+            {
+                played = clip(clipPath);
+            }
+            catch (ContentException e)
+            {
+                throw f.Fail(field + ".clip", e.Message, e);
+            }
+        }
+        bool? loop = spec.HasKey("loop") ? f.Flag(spec["loop"], field + ".loop") : null;
+        return new AnimatorState(name, played, f.OptionalText(spec, "slot", field), f.OptionalNumber(spec, "speed", field, 1f),
+            f.OptionalText(spec, "speedParameter", field), loop);
+    }
+
+    static AnimatorTransition Transition(ContentFields f, JsonNode spec, string field)
+    {
+        f.Object(spec, field, "from", "to", "when", "exitTime");
+        if (!spec.HasKey("from") || !spec.HasKey("to")) throw f.Fail(field, "a transition needs \"from\" and \"to\"");
+        string from = f.Text(spec["from"], field + ".from");
+        var conditions = new List<AnimatorCondition>();
+        if (spec.HasKey("when"))
+        {
+            JsonNode list = f.Array(spec["when"], field + ".when");
+            for (int i = 0; i < list.Count; i++)
+            {
+                string at = $"{field}.when[{i}]";
+                conditions.Add(Condition(f.Text(list[i], at)) ?? throw f.Fail(at, $"\"{list[i].AsString}\" is not a condition: write \"flag\", \"!flag\", \"name > 1\", \"name < 1\" or \"name == 1\""));
+            }
+        }
+        float? exitTime = spec.HasKey("exitTime") ? f.Number(spec["exitTime"], field + ".exitTime") : null;
+        return new AnimatorTransition(from == AnyState ? null : from, f.Text(spec["to"], field + ".to"), conditions, exitTime);
+    }
+
+    /// <summary>"flag", "!flag", or "name op number" with op one of &gt;, &lt;, ==; null for anything else.</summary>
+    internal static AnimatorCondition? Condition(string text)
+    {
+        foreach ((string op, ConditionMode mode) in (ReadOnlySpan<(string, ConditionMode)>)
+                 [("==", ConditionMode.Equals), (">", ConditionMode.Greater), ("<", ConditionMode.Less)])
+        {
+            int at = text.IndexOf(op, StringComparison.Ordinal);
+            if (at < 0) continue;
+            string name = text[..at].Trim();
+            bool number = float.TryParse(text[(at + op.Length)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float threshold);
+            return name.Length > 0 && number && float.IsFinite(threshold) ? new AnimatorCondition(name, mode, threshold) : null;
+        }
+        string flag = text.Trim();
+        bool negated = flag.StartsWith('!');
+        if (negated) flag = flag[1..].Trim();
+        return flag.Length == 0 || flag.Any(char.IsWhiteSpace) ? null
+            : new AnimatorCondition(flag, negated ? ConditionMode.False : ConditionMode.True);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using Tamberlow.Engine.Animation;
+
+namespace Tamberlow.Engine.Content;
+
+/// <summary>Loads the asset a content field names with "asset:&lt;path&gt;"; throws when there is none.</summary>
+public delegate IAsset AssetResolver(ContentStore content, string path);
+
+/// <summary>
+/// How "asset:" references load, by the field's exact type. <see cref="TextAsset"/> is built in; other asset
+/// types register their own resolver.
+/// </summary>
+public static class AssetResolvers
+{
+    static readonly ConcurrentDictionary<Type, AssetResolver> table = new()
+    {
+        [typeof(TextAsset)] = static (content, path) =>
+            TextAsset.Load(content, path) ?? throw new FileNotFoundException($"there is no {path}.json or {path}.txt"),
+        [typeof(AnimationClip)] = AnimationLibrary.ResolveClip,
+        [typeof(AnimatorController)] = AnimationLibrary.ResolveController,
+    };
+
+    public static void Register<T>(AssetResolver resolver) where T : IAsset => table[typeof(T)] = resolver;
+
+    internal static bool TryGet(Type type, [NotNullWhen(true)] out AssetResolver? resolver) => table.TryGetValue(type, out resolver);
+}

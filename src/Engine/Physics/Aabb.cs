@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Tamberlow.Engine.Physics;
+
+/// <summary>A world-space axis-aligned box, the broadphase bound of a shape.</summary>
+internal readonly record struct Aabb(Vector3 Min, Vector3 Max)
+{
+    /// <summary>True when the interiors meet; boxes that only touch do not overlap.</summary>
+    public bool Overlaps(in Aabb other) =>
+        Min.X < other.Max.X && other.Min.X < Max.X &&
+        Min.Y < other.Max.Y && other.Min.Y < Max.Y &&
+        Min.Z < other.Max.Z && other.Min.Z < Max.Z;
+
+    /// <summary>Slab test of a ray given by its origin and the inverse of its direction (no zero components).</summary>
+    public bool IsHitBy(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        Vector3 t1 = (Min - origin) * inverseDirection;
+        Vector3 t2 = (Max - origin) * inverseDirection;
+        Vector3 near = Vector3.Min(t1, t2), far = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        return enter <= exit && exit >= 0f && enter <= maxDistance;
+    }
+}

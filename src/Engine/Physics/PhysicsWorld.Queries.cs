@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Tamberlow.Engine.Physics;
+
+/// <summary>
+/// Ray and overlap queries over the live colliders, triggers included, on the layers of a mask. Results come
+/// in registration order (ray hits: by distance, then registration order). A ray that starts inside a
+/// collider does not hit it; shapes that only touch do not overlap.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!IsCastable(ray, maxDistance)) return false;
+        Vector3 inverse = InverseDirection(ray.Direction);
+        float best = float.PositiveInfinity;
+        foreach (Collider c in Live)
+        {
+            if (!mask.Contains(c.Object.Layer)) continue;
+            ref readonly WorldShape shape = ref c.Shape;
+            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance)) continue;
+            if (!ShapeRaycast.Cast(shape, ray.Origin, ray.Direction, out float distance, out Vector3 normal)) continue;
+            if (distance > maxDistance || distance >= best) continue;
+            best = distance;
+            hit = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
+        }
+        return hit.Collider is not null;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit) =>
+        Raycast(new Ray(origin, direction), maxDistance, mask, out hit);
+
+    /// <summary>Clears <paramref name="results"/> and fills it with every hit, nearest first; returns the count.</summary>
+    public int RaycastAll(Ray ray, float maxDistance, LayerMask mask, List<RaycastHit> results)
+    {
+        results.Clear();
+        if (!IsCastable(ray, maxDistance)) return 0;
+        Vector3 inverse = InverseDirection(ray.Direction);
+        foreach (Collider c in Live)
+        {
+            if (!mask.Contains(c.Object.Layer)) continue;
+            ref readonly WorldShape shape = ref c.Shape;
+            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance)) continue;
+            if (!ShapeRaycast.Cast(shape, ray.Origin, ray.Direction, out float distance, out Vector3 normal)) continue;
+            if (distance > maxDistance) continue;
+            InsertByDistance(results, new RaycastHit(c, ray.GetPoint(distance), normal, distance));
+        }
+        return results.Count;
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, List<RaycastHit> results) =>
+        RaycastAll(new Ray(origin, direction), maxDistance, mask, results);
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the colliders overlapping the sphere; returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results) =>
+        Overlap(WorldShape.Round(center, Vector3.Zero, radius), mask, results);
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the colliders overlapping the oriented box; returns the count.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, LayerMask mask, List<Collider> results) =>
+        Overlap(WorldShape.Box(center, Quaternion.Normalize(rotation), halfExtents), mask, results);
+
+    int Overlap(in WorldShape query, LayerMask mask, List<Collider> results)
+    {
+        results.Clear();
+        foreach (Collider c in Live)
+        {
+            if (!mask.Contains(c.Object.Layer)) continue;
+            ref readonly WorldShape shape = ref c.Shape;
+            if (query.Bounds.Overlaps(shape.Bounds) && ShapeOverlap.Overlaps(query, shape)) results.Add(c);
+        }
+        return results.Count;
+    }
+
+    static bool IsCastable(Ray ray, float maxDistance) => maxDistance >= 0f && ray.Direction.LengthSquared() > 0f;
+
+    /// <summary>1 / direction with zero components nudged, so the slab test never meets 0 * infinity.</summary>
+    static Vector3 InverseDirection(Vector3 direction) => new(
+        1f / (direction.X == 0f ? 1e-20f : direction.X),
+        1f / (direction.Y == 0f ? 1e-20f : direction.Y),
+        1f / (direction.Z == 0f ? 1e-20f : direction.Z));
+
+    /// <summary>Insertion after every hit at the same or a smaller distance keeps ties in registration order.</summary>
+    static void InsertByDistance(List<RaycastHit> results, RaycastHit hit)
+    {
+        int at = results.Count;
+        while (at > 0 && results[at - 1].Distance > hit.Distance) at--;
+        results.Insert(at, hit);
+    }
+}

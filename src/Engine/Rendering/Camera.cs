@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Tamberlow.Engine.Rendering;
+
+public enum Projection { Perspective, Orthographic }
+
+/// <summary>
+/// Looks along its object's forward (+z) and shows what lies between <see cref="Near"/> and
+/// <see cref="Far"/> on the whole screen. Matrices use row vectors (System.Numerics) in this
+/// left-handed space; clip depth runs 0 at the near plane to 1 at the far plane.
+/// Screen points are pixels with the origin at the bottom-left corner.
+/// </summary>
+public sealed class Camera : Component
+{
+    public Projection Projection = Projection.Perspective;
+
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView = 60f;
+
+    /// <summary>Half the visible height in world units (orthographic).</summary>
+    public float OrthographicSize = 5f;
+
+    public float Near = 0.3f;
+    public float Far = 1000f;
+
+    /// <summary>What the camera clears the screen to; a fully transparent colour keeps what earlier cameras drew.</summary>
+    public Color ClearColor = new(0.19f, 0.3f, 0.47f);
+
+    public LayerMask CullingMask = LayerMask.Everything;
+
+    /// <summary>Cameras draw in increasing depth; later ones draw over earlier ones.</summary>
+    public float Depth;
+
+    /// <summary>Width over height of the screen.</summary>
+    public float Aspect => World.Screen.Width / (float)World.Screen.Height;
+
+    /// <summary>World to camera space: the inverse of the object's placement, scale ignored.</summary>
+    public Matrix4x4 ViewMatrix =>
+        Matrix4x4.CreateTranslation(-Transform.Position) *
+        Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+
+    /// <summary>Camera space to clip space.</summary>
+    public Matrix4x4 ProjectionMatrix => Projection == Projection.Perspective
+        ? Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, Near, Far)
+        : Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * Aspect, 2f * OrthographicSize, Near, Far);
+
+    /// <summary>The screen pixel a world point falls on; z is its distance in front of the camera (negative behind it).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 view = Vector3.Transform(world, ViewMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        float w = clip.W == 0f ? float.Epsilon : clip.W;
+        return new Vector3(
+            (clip.X / w + 1f) * 0.5f * World.Screen.Width,
+            (clip.Y / w + 1f) * 0.5f * World.Screen.Height,
+            view.Z);
+    }
+
+    /// <summary>The world point under a screen pixel, <paramref name="screen"/>.Z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        Vector2 half = HalfExtentAt(screen.Z);
+        var view = new Vector3(
+            (screen.X / World.Screen.Width * 2f - 1f) * half.X,
+            (screen.Y / World.Screen.Height * 2f - 1f) * half.Y,
+            screen.Z);
+        return Transform.Position + Vector3.Transform(view, Transform.Rotation);
+    }
+
+    /// <summary>The ray from the near plane through a screen pixel, away from the camera.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        Vector3 origin = ScreenToWorldPoint(new Vector3(screen, Near));
+        Vector3 further = ScreenToWorldPoint(new Vector3(screen, Near + 1f));
+        return new Ray(origin, further - origin);
+    }
+
+    /// <summary>Half the width and height of the view at a distance in front of the camera.</summary>
+    Vector2 HalfExtentAt(float distance)
+    {
+        float halfHeight = Projection == Projection.Perspective
+            ? MathF.Tan(FieldOfView * MathF.PI / 360f) * distance
+            : OrthographicSize;
+        return new Vector2(halfHeight * Aspect, halfHeight);
+    }
+
+    protected override void OnEnable() => World.Rendering.Add(this);
+
+    protected override void OnDisable() => World.Rendering.Remove(this);
+}

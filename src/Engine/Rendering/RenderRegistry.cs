@@ -1,0 +1,62 @@
+namespace Tamberlow.Engine.Rendering;
+
+/// <summary>
+/// What the renderer draws: the enabled cameras, mesh renderers and lights, each registering itself
+/// while enabled, so nothing searches the scene per frame. Also holds the ambient light colour.
+/// </summary>
+public sealed class RenderRegistry
+{
+    public const string MainCameraTag = "main_camera";
+
+    readonly List<Camera> cameras = [];
+    readonly List<MeshRenderer> meshRenderers = [];
+    readonly List<DirectionalLight> lights = [];
+
+    /// <summary>In the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>In no particular order: removal swaps the last one into the gap.</summary>
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+
+    public IReadOnlyList<DirectionalLight> Lights => lights;
+
+    /// <summary>Light that reaches every surface from all sides.</summary>
+    public Color AmbientColor { get; set; } = new(0.36f, 0.38f, 0.45f);
+
+    /// <summary>The first enabled camera on an object tagged "main_camera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera camera in cameras)
+                if (camera.Object.CompareTag(MainCameraTag)) return camera;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>The light the renderer uses: the first one enabled.</summary>
+    public DirectionalLight? MainLight => lights.Count > 0 ? lights[0] : null;
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(DirectionalLight light) => lights.Add(light);
+    internal void Remove(DirectionalLight light) => lights.Remove(light);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        renderer.RegistryIndex = meshRenderers.Count;
+        meshRenderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        int index = renderer.RegistryIndex;
+        if (index < 0) return;
+        MeshRenderer last = meshRenderers[^1];
+        meshRenderers[index] = last;
+        last.RegistryIndex = index;
+        meshRenderers.RemoveAt(meshRenderers.Count - 1);
+        renderer.RegistryIndex = -1;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Physics;
+using Tamberlow.Game.Level;
+
+namespace Tamberlow.Game.Foundation;
+
+// The callback types through which the game's parts talk. Each is raised as a C# event:
+// handlers run in subscription order and raising one with no subscribers does nothing.
+
+public delegate void VoidEvent();
+public delegate void BoolEvent(bool value);
+public delegate void IntEvent(int number);
+public delegate void StringEvent(string eventName);
+public delegate void BonesEvent(int bones, int maxBones);
+public delegate void CharacterEvent(Character character);
+public delegate void StateEvent(STATE_NAME state);
+public delegate void PositionStateIndexEvent(int oldPos, int pos);
+public delegate void CharacterPathPositionsEvent(Vector3[] path);
+public delegate void DetachGrabItemEvent(Player player);
+public delegate void ColliderEvent(Collider other);
+public delegate void KeyCodeEvent(Key key);
+public delegate void OnCheckBoxValueChangedEvent(bool newValue);
+public delegate void SelectValueChanged(int newValue);
+public delegate void OnSliderValueChanged(float newValue);

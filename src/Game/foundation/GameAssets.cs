@@ -1,0 +1,16 @@
+using System.Reflection;
+using Tamberlow.Engine.Content;
+
+namespace Tamberlow.Game.Foundation;
+
+/// <summary>What the content loader must know of the game: its component assembly and its data asset types.</summary>
+public static class GameAssets
+{
+    public static Assembly Assembly => typeof(GameAssets).Assembly;
+
+    /// <summary>Makes the game's data assets loadable by "asset:" references; safe to call more than once.</summary>
+    public static void Register()
+    {
+        DataAssets.Register<GameData>();
+    }
+}

@@ -1,0 +1,122 @@
+using Tamberlow.Engine;
+using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Foundation;
+
+namespace Tamberlow.Game.Level;
+
+/// <summary>
+/// The hub of a level scene: publishes itself as <see cref="Instance"/>, owns the game clock
+/// <see cref="time"/>, creates the level's registries in a fixed order, frames the camera on the
+/// grid, hands control to the scripted controller of highest priority and toggles pause.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class GameManager : Component
+{
+    public static GameManager Instance = null!;
+
+    /// <summary>Seconds of scaled time since the level's manager was created.</summary>
+    public static float time;
+
+    public Player Player = null!;
+    public Map Map = null!;
+    public PlayerControllerActions InputActions = null!;
+    public GameData GameData = null!;
+    public bool isPlaying = true;
+    public bool isPaused;
+    public SceneObject[] DebugObjects = [];
+
+    public event VoidEvent? OnGamePlaying;
+    public event VoidEvent? OnGamePaused;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        time = 0;
+        GameData.Load();
+        InputActions = new PlayerControllerActions(World.Input);
+        InputActions.Player.Enable();
+        foreach (Character character in ActiveCharacters()) character.Load(this);
+        InputActions.Pause.Performed += OnPauseAction;
+    }
+
+    protected override void OnStart()
+    {
+        FrameCamera();
+        TakeControl();
+    }
+
+    protected override void OnUpdate() => time += Time.DeltaTime;
+
+    protected override void OnDestroy()
+    {
+        InputActions?.Dispose();
+        InputActions = null!;
+    }
+
+    IEnumerable<Character> ActiveCharacters()
+    {
+        var found = new List<Character>();
+        foreach (SceneObject root in Object.Scene!.Roots) root.GetComponentsInChildren(found);
+        return found;
+    }
+
+    /// <summary>Centres the main camera's x on the grid and fits its orthographic size to the width.</summary>
+    void FrameCamera()
+    {
+        if (World.Rendering.MainCamera is not { } camera) return;
+        var position = camera.Transform.Position;
+        position.X = Map.size_x / 2;
+        camera.Transform.Position = position;
+        camera.OrthographicSize = Map.size_x + 2;
+    }
+
+    /// <summary>Gives control to the scripted controller with the highest type; the first found keeps a tie.</summary>
+    void TakeControl()
+    {
+        ControlLevel? kept = null;
+        var controllers = new List<ControlLevel>();
+        foreach (SceneObject root in Object.Scene!.Roots) root.GetComponentsInChildren(controllers);
+        foreach (ControlLevel c in controllers)
+            if (kept is null || c.Type > kept.Type) kept = c;
+        kept?.TakeControl(this);
+    }
+
+    void OnPauseAction(InputActionContext context)
+    {
+        if (context.Phase == InputPhase.Performed) ToggleGameState();
+    }
+
+    public void ToggleGameState()
+    {
+        bool old = isPaused;
+        isPaused = !old;
+        isPlaying = old;
+        if (old) OnGamePlaying?.Invoke();
+        else OnGamePaused?.Invoke();
+    }
+
+    public void RequestPause()
+    {
+        if (isPlaying) ToggleGameState();
+    }
+
+    public void RequestUnpause()
+    {
+        if (!isPlaying) ToggleGameState();
+    }
+
+    public void GoToMenu()
+    {
+        Time.TimeScale = 1;
+        World.Scenes.Load("Menu");
+    }
+
+    public void ReloadLevel()
+    {
+        Time.TimeScale = 1;
+        World.Scenes.Load(World.ActiveScene.Name);
+    }
+
+    public void Hide() => Object.SetActive(false);
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Physics;
+
+namespace Tamberlow.Game.Level;
+
+/// <summary>
+/// Builds the level grid from the floor tiles under "Map" (a tap target per cell, a wall per blocked cell)
+/// and turns taps on floor cells into routes for the dog.
+/// </summary>
+[ExecutionOrder(-900)]
+public sealed class MapManager : Component
+{
+    public const float BLOCK_Y = -0.5f;
+    public const float BLOCK_DOWN_Y = -0.5f;
+    const float TapRayLength = 100f;
+
+    public static MapManager Instance = null!;
+
+    public Map map = null!;
+    public InputAction? LeftClick;
+    public bool isDebug;
+
+    static readonly LayerMask FloorMask = Layers.Mask("floor");
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        map = BuildMap();
+        GameManager.Instance.Map = map;
+    }
+
+    protected override void OnStart()
+    {
+        LeftClick = GameManager.Instance.InputActions.Click;
+        LeftClick.Started += OnClick;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LeftClick is not null) LeftClick.Started -= OnClick;
+    }
+
+    Map BuildMap()
+    {
+        SceneObject wallTemplate = Template("wall_template", "walls", new Vector3(1, 2, 1));
+        SceneObject blockTemplate = Template("block_template", "floor", Vector3.One);
+        SceneObject mapObject = Object.Scene!.Find("Map")
+            ?? throw new InvalidOperationException("The level has no \"Map\" object with floor tiles.");
+        Transform mapNode = mapObject.Transform;
+        Transform[] tiles = [.. mapNode.Children];
+
+        int maxX = 0, maxZ = 0;
+        foreach (Transform tile in tiles)
+        {
+            Vector3 p = tile.LocalPosition;
+            tile.LocalPosition = new Vector3(p.X, BLOCK_Y, p.Z);
+            maxX = Math.Max(maxX, (int)p.X);
+            maxZ = Math.Max(maxZ, (int)p.Z);
+        }
+
+        int sizeX = maxX + 1, sizeY = maxZ + 1;
+        var grid = new int[sizeX * sizeY];
+        Array.Fill(grid, Map.BLOCKED);
+        var tileBlocks = new MapBlock?[grid.Length];
+        foreach (Transform tile in tiles)
+        {
+            MapBlock block = tile.Object.GetComponent<MapBlock>() ?? tile.Object.AddComponent<MapBlock>();
+            int index = (int)tile.LocalPosition.X + sizeX * (int)tile.LocalPosition.Z;
+            grid[index] = Map.FREE;
+            tileBlocks[index] = block;
+        }
+
+        var infos = new MapBlockInfo[grid.Length];
+        var built = new Map(grid, sizeX, sizeY, infos);
+        for (int index = 0; index < grid.Length; index++)
+        {
+            Vector3 cell = built.GetWorldCoord(index);
+            string name = string.Format(CultureInfo.InvariantCulture, "{0},{1}", (int)cell.Z, (int)cell.X);
+            SceneObject clickBlock = Spawn(blockTemplate, mapNode, new Vector3(cell.X, BLOCK_Y, cell.Z), name);
+            SceneObject? wall = grid[index] == Map.BLOCKED ? Spawn(wallTemplate, mapNode, cell, "wall_" + name) : null;
+            infos[index] = new MapBlockInfo { block = tileBlocks[index], clickBlock = clickBlock, wall = wall, coord = index, position = cell };
+        }
+        World.Destroy(wallTemplate);
+        World.Destroy(blockTemplate);
+        return built;
+    }
+
+    /// <summary>A hidden object with a trigger box the size of its scale, on the given layer.</summary>
+    SceneObject Template(string name, string layer, Vector3 scale)
+    {
+        SceneObject template = World.CreateObject(name);
+        template.SetActive(false);
+        template.Layer = Layers.NameToLayer(layer);
+        template.Transform.LocalScale = scale;
+        var box = template.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        return template;
+    }
+
+    SceneObject Spawn(SceneObject template, Transform parent, Vector3 position, string name)
+    {
+        SceneObject copy = World.Instantiate(template, parent);
+        copy.Name = name;
+        copy.Transform.LocalPosition = position;
+        copy.SetActive(true);
+        return copy;
+    }
+
+    void OnClick(InputActionContext context)
+    {
+        GameManager gm = GameManager.Instance;
+        if (gm.isPaused || !gm.isPlaying) return;
+        if (World.Rendering.MainCamera is not { } camera) return;
+        Ray ray = camera.ScreenPointToRay(context.Position);
+        if (!World.Physics.Raycast(ray, TapRayLength, FloorMask, out RaycastHit hit)) return;
+        string[] parts = hit.Collider.Object.Name.Split(',');
+        int z = int.Parse(parts[0], CultureInfo.InvariantCulture);
+        int x = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        ProcessPlayerNextMovment(x, z);
+    }
+
+    /// <summary>Handles a tapped cell: a reachable one or the dog's own goes to the dog.</summary>
+    public void ProcessPlayerNextMovment(int x, int y)
+    {
+        Player player = GameManager.Instance.Player;
+        int start = map.GetCoordIndex(player.Transform.Position);
+        int target = map.GetCoordIndex(x, y);
+        List<int> route = PathFinder.Find(map, start, target);
+        if (route.Count == 0 && target != start) return;
+        player.MoveCommand(x, y);
+    }
+
+    /// <summary>The dog's request for a route to (x, y), answered through <see cref="Player.SetMovementPath"/>.</summary>
+    public void FindPath(int x, int y)
+    {
+        Player player = GameManager.Instance.Player;
+        int start = map.GetCoordIndex(player.Transform.Position);
+        List<int> route = PathFinder.Find(map, start, map.GetCoordIndex(x, y));
+        if (route.Count <= 1) return;
+        player.SetMovementPath([.. route.Select(map.GetWorldCoord)]);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Animation;
+using Tamberlow.Engine.Json;
+using Tamberlow.Engine.Physics;
+using Tamberlow.Game.Foundation;
+
+namespace Tamberlow.Game.Level;
+
+/// <summary>
+/// The dog the player steers: walks tapped routes cell by cell in physics steps, keeps one tap made
+/// while walking, barks on a double tap of its own cell, and loses a hit point and respawns when killed.
+/// </summary>
+public sealed class Player : Character
+{
+    const float DoubleTapWindow = 0.5f;
+    const float RespawnWait = 0.5f;
+
+    public Rigidbody? Rigidbody;
+    public Collider? Collider;
+    public Animator? Animator;
+    public float Speed = 3;
+    public float TurnSpeed = 3;
+    public Vector3 LatestPosition;
+    public Vector3[]? Path;
+    public int PathIndex;
+    public Vector3 CheckPoint;
+    public MoveBuffer MoveBuffer = null!;
+    public float SamePosClickBuffer = -1;
+    public bool Playing = true;
+    public SceneObject? BarkEffect;
+    public STATE_NAME state = STATE_NAME.IDLE;
+    public float CurrentTime;
+    public float Cooldown;
+    public Dictionary<SocketTypes, Transform> Sockets = [];
+
+    public event VoidEvent? OnPlayerStartMove;
+    public event CharacterEvent? OnStartBarking;
+    public event CharacterPathPositionsEvent? OnPlayerSetPath;
+
+    protected override void OnCreate()
+    {
+        MoveBuffer = new MoveBuffer();
+        if (Type != CharacterType.none) ReadConfiguration();
+        state = STATE_NAME.IDLE;
+        Path = null;
+        CheckPoint = Transform.Position;
+        BarkEffect?.SetActive(false);
+    }
+
+    void ReadConfiguration()
+    {
+        JsonNode section = Utils.GetJSONFromString(GameData.Instance.Data, "player");
+        if (section.HasValue && Speed == -1 && section.HasKey("speed")) Speed = section["speed"].AsFloat;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        AnimationEvents[] relays = Object.GetComponentsInChildren<AnimationEvents>();
+        if (relays.Length > 0) relays[^1].OnStringEvent += OnAnimationEvent;
+        DispatchCharacterReady();
+    }
+
+    public override STATE_NAME GetState() => state;
+
+    /// <summary>A tapped cell: a double tap on the dog's own cell barks; any other cell is buffered.</summary>
+    public void MoveCommand(int x, int y)
+    {
+        if (!Alive) return;
+        if (Map.GetCoordIndex(x, y) == Map.GetCoordIndex(Transform.Position))
+        {
+            if (GameManager.time < SamePosClickBuffer && Path is null && state == STATE_NAME.IDLE) StartBarkingState();
+            else SamePosClickBuffer = GameManager.time + DoubleTapWindow;
+            return;
+        }
+        SamePosClickBuffer = -1;
+        if (state != STATE_NAME.IDLE) return;
+        MoveBuffer.Set((x, y));
+        if (Path is null) RequestPath();
+    }
+
+    public void RequestPath()
+    {
+        if (!MoveBuffer.CanUse) return;
+        (int x, int y) = MoveBuffer.Use();
+        MapManager.Instance.FindPath(x, y);
+    }
+
+    public void SetMovementPath(Vector3[] path)
+    {
+        if (path.Length == 0) return;
+        MoveBuffer.Use();
+        Path = path;
+        PathIndex = 1;
+        LatestPosition = path[0];
+        OnPlayerSetPath?.Invoke(path);
+        OnPlayerStartMove?.Invoke();
+    }
+
+    public bool CanBark() => state == STATE_NAME.IDLE;
+
+    public void StartBarkingState()
+    {
+        state = STATE_NAME.BARKING;
+        Animator?.SetTrigger("bark");
+        Path = null;
+        CurrentTime = 0;
+    }
+
+    void OnAnimationEvent(string eventName)
+    {
+        if (eventName != "bark") return;
+        BarkEffect?.SetActive(true);
+        OnStartBarking?.Invoke(this);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (!Playing) return;
+        float step = Time.FixedDeltaTime;
+        switch (state)
+        {
+            case STATE_NAME.IDLE_WAIT:
+                CurrentTime -= step;
+                if (CurrentTime < 0) ClearStates();
+                break;
+            case STATE_NAME.DEATH:
+                CurrentTime += step;
+                if (CurrentTime > 0.2f && Alive && AnimationAt(0.95f)) Respawn();
+                break;
+            case STATE_NAME.BARKING:
+                CurrentTime += step;
+                if (CurrentTime > 0.3f && AnimationAt(0.95f)) ClearStates();
+                break;
+            default:
+                Walk(step);
+                break;
+        }
+        UpdateCharacter();
+    }
+
+    bool AnimationAt(float normalizedTime) => Animator is null || Animator.GetCurrentState(0).NormalizedTime >= normalizedTime;
+
+    void Walk(float step)
+    {
+        if (Path is null) return;
+        Vector3 target = Path[PathIndex];
+        Vector3 position = Transform.Position;
+        Vector3 offset = target - position;
+        float distance = offset.Length();
+        float move = step * Speed;
+        Transform.Position = distance <= move ? target : position + offset / distance * move;
+        Transform.Rotation = Utils.LookAt(Transform, target, step * Utils.ROTATION_SPEED_UPDATE);
+        Animator?.SetBool("walk", true);
+
+        if (Vector3.Distance(Transform.Position, target) > Utils.MIN_DIST_BLOCK) return;
+        LatestPosition = target;
+        Transform.Position = target;
+        Transform.Rotation = Utils.LookAt(Transform, target, Utils.LOOK_AT_IMMEDIATLY);
+        PathIndex++;
+        if (PathIndex >= Path.Length)
+        {
+            Path = null;
+            Animator?.SetBool("walk", false);
+            state = STATE_NAME.IDLE;
+        }
+        RequestPath();
+    }
+
+    /// <summary>Back to standing: the buffer emptied, the idle animation from a random point, the body live again.</summary>
+    void ClearStates()
+    {
+        state = STATE_NAME.IDLE;
+        MoveBuffer.Use();
+        Animator?.SetBool("walk", false);
+        Animator?.Play("idle", 0, World.Random.Range(0f, 1f));
+        if (Rigidbody is not null) Rigidbody.IsKinematic = false;
+        if (Collider is not null) Collider.Enabled = true;
+        Path = null;
+    }
+
+    public void StartIdle() => ClearStates();
+
+    public void StartWaitAfterDeath()
+    {
+        state = STATE_NAME.IDLE_WAIT;
+        CurrentTime = RespawnWait;
+        Alive = true;
+    }
+
+    public override void Kill()
+    {
+        if (!Playing) return;
+        Hp -= 1;
+        base.Kill();
+        ClearStates();
+        state = STATE_NAME.DEATH;
+        CurrentTime = 0;
+        Animator?.Play("dead", 0, 0f);
+        if (Rigidbody is not null) Rigidbody.IsKinematic = true;
+        if (Collider is not null) Collider.Enabled = false;
+    }
+
+    void Respawn()
+    {
+        ClearStates();
+        Transform.Position = CheckPoint;
+        StartWaitAfterDeath();
+    }
+
+    /// <summary>Ends the current step on the cell being entered, drops the route and waits <paramref name="time"/> seconds.</summary>
+    public void LockPlayerInPosition(Vector3 position, float time)
+    {
+        state = STATE_NAME.IDLE_WAIT;
+        CurrentTime = time;
+        Animator?.SetBool("walk", false);
+        if (Path is null) return; // standing still: only the wait applies
+        Vector3 target = Path[PathIndex];
+        LatestPosition = target;
+        Transform.Position = target;
+        Transform.Rotation = Utils.LookAt(Transform, target, Utils.LOOK_AT_IMMEDIATLY);
+        Path = null;
+    }
+
+    /// <summary>Removes the placeholder model "dog" before the assembled one is built.</summary>
+    public void ClearTransform()
+    {
+        if (Transform.Find("dog") is { } placeholder) World.DestroyImmediate(placeholder.Object);
+    }
+}

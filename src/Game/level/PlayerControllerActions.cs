@@ -1,0 +1,68 @@
+using Tamberlow.Engine.Input;
+
+namespace Tamberlow.Game.Level;
+
+/// <summary>Callbacks for every phase of the level's two actions.</summary>
+public interface IPlayerActions
+{
+    void OnClick(InputActionContext context);
+    void OnPause(InputActionContext context);
+}
+
+/// <summary>
+/// The level's input: one map "Player" with "Click" (primary pointer or touch press) and "Pause" (escape).
+/// </summary>
+public sealed class PlayerControllerActions : IDisposable
+{
+    readonly InputSystem input;
+    IPlayerActions? callbacks;
+
+    public PlayerControllerActions(InputSystem input)
+    {
+        this.input = input;
+        Player = new InputActionMap("Player");
+        Click = Player.Add(new InputAction("Click", InputBinding.Pointer));
+        Pause = Player.Add(new InputAction("Pause", new InputBinding(Key.Escape)));
+        input.AddMap(Player);
+    }
+
+    public InputActionMap Player { get; }
+    public InputAction Click { get; }
+    public InputAction Pause { get; }
+
+    public IReadOnlyList<string> ControlSchemes => [];
+
+    public bool Enabled => Player.Enabled;
+
+    public void Enable() => Player.Enable();
+
+    public void Disable() => Player.Disable();
+
+    public InputAction? FindAction(string name) => Player.Find(name);
+
+    public IEnumerable<InputBinding> Bindings => Player.Actions.SelectMany(a => a.Bindings);
+
+    /// <summary>Routes the three phases of both actions to <paramref name="instance"/>; null unhooks them.</summary>
+    public void SetCallbacks(IPlayerActions? instance)
+    {
+        if (callbacks is not null) Hook(callbacks, subscribe: false);
+        callbacks = instance;
+        if (instance is not null) Hook(instance, subscribe: true);
+    }
+
+    void Hook(IPlayerActions target, bool subscribe)
+    {
+        foreach ((InputAction action, Action<InputActionContext> handler) in new[] { (Click, (Action<InputActionContext>)target.OnClick), (Pause, target.OnPause) })
+        {
+            if (subscribe) { action.Started += handler; action.Performed += handler; action.Canceled += handler; }
+            else { action.Started -= handler; action.Performed -= handler; action.Canceled -= handler; }
+        }
+    }
+
+    public void Dispose()
+    {
+        SetCallbacks(null);
+        Player.Disable();
+        input.RemoveMap(Player);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tamberlow.Engine.Physics;
+using Xunit;
+
+namespace Tamberlow.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    readonly PhysicsStage stage = new();
+    readonly BoxCollider floor;
+    readonly BoxCollider wall;
+    readonly SphereCollider bone;
+
+    /// <summary>A floor slab (top at y 0.5), a wall at z 5 and a trigger bone at z 2.</summary>
+    public RaycastTests()
+    {
+        floor = stage.Add<BoxCollider>("Floor", Vector3.Zero);
+        floor.Size = new Vector3(20f, 1f, 20f);
+        floor.Object.Layer = Layers.NameToLayer("floor");
+        wall = stage.Add<BoxCollider>("Wall", new Vector3(0f, 1.5f, 5f));
+        wall.Object.Layer = Layers.NameToLayer("walls");
+        bone = stage.Add<SphereCollider>("Bone", new Vector3(0f, 1.5f, 2f), trigger: true);
+    }
+
+    static readonly Ray Forward = new(new Vector3(0f, 1.5f, -3f), new Vector3(0f, 0f, 2f));
+
+    [Fact]
+    public void TheFirstHitIsTheNearestAndTriggersCount()
+    {
+        Assert.True(stage.Physics.Raycast(Forward, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.Same(bone, hit.Collider);
+        Assert.Same(bone.Object, hit.Object);
+        Assert.Equal(4.5f, hit.Distance, 4);
+        AssertNear(new Vector3(0f, 1.5f, 1.5f), hit.Point);
+        AssertNear(-Vector3.UnitZ, hit.Normal);
+    }
+
+    [Fact]
+    public void TheMaskPicksTheLayersAndTheDistanceLimitIsInclusive()
+    {
+        Assert.True(stage.Physics.Raycast(Forward, 100f, Layers.Mask("walls"), out RaycastHit hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(7.5f, hit.Distance, 4);
+
+        Assert.True(stage.Physics.Raycast(Forward.Origin, Forward.Direction, 7.5f, Layers.Mask("walls", "floor"), out _));
+        Assert.False(stage.Physics.Raycast(Forward.Origin, Forward.Direction, 7.4f, Layers.Mask("walls", "floor"), out _));
+        Assert.False(stage.Physics.Raycast(Forward, 100f, Layers.Mask("enemy"), out hit));
+        Assert.Null(hit.Collider);
+    }
+
+    [Fact]
+    public void DownwardHitsTheFloorTopFacingUp()
+    {
+        Assert.True(stage.Physics.Raycast(new Vector3(3f, 10f, -4f), -Vector3.UnitY, 50f, LayerMask.Everything, out RaycastHit hit));
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(9.5f, hit.Distance, 4);
+        AssertNear(Vector3.UnitY, hit.Normal);
+    }
+
+    [Fact]
+    public void AllHitsComeSortedByDistanceWithinTheLimit()
+    {
+        var hits = new List<RaycastHit>();
+        Assert.Equal(2, stage.Physics.RaycastAll(Forward, 100f, LayerMask.Everything, hits));
+        Assert.Equal([bone, (Collider)wall], hits.Select(h => h.Collider));
+
+        Assert.Equal(1, stage.Physics.RaycastAll(Forward, 5f, LayerMask.Everything, hits));
+        Assert.Same(bone, hits[0].Collider);
+    }
+
+    [Fact]
+    public void EqualDistancesKeepRegistrationOrder()
+    {
+        BoxCollider first = stage.Add<BoxCollider>("First", new Vector3(10f, 1.5f, 0f));
+        BoxCollider second = stage.Add<BoxCollider>("Second", new Vector3(10f, 1.5f, 0f));
+        var ray = new Ray(new Vector3(0f, 1.5f, 0f), Vector3.UnitX);
+
+        var hits = new List<RaycastHit>();
+        stage.Physics.RaycastAll(ray, 100f, LayerMask.Everything, hits);
+        Assert.Equal([first, second], hits.Select(h => h.Collider));
+        Assert.True(stage.Physics.Raycast(ray, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.Same(first, hit.Collider);
+    }
+
+    [Fact]
+    public void ARayStartingInsideAColliderDoesNotHitIt()
+    {
+        Assert.True(stage.Physics.Raycast(new Vector3(0f, 1.5f, 2f), Vector3.UnitZ, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.Same(wall, hit.Collider);
+    }
+
+    [Fact]
+    public void MovedAndSwitchedOffCollidersAreSeenAtOnce()
+    {
+        bone.Transform.Position = new Vector3(0f, 1.5f, 3.5f);
+        Assert.True(stage.Physics.Raycast(Forward, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.Equal(6f, hit.Distance, 4);
+
+        bone.Enabled = false;
+        Assert.True(stage.Physics.Raycast(Forward, 100f, LayerMask.Everything, out hit));
+        Assert.Same(wall, hit.Collider);
+    }
+
+    public static TheoryData<string, Ray, float?> ShapeCasts => new()
+    {
+        // A box turned 45° about y shows its edge to a ray along x: sqrt(2)/2 short of the centre.
+        { "turned box", new Ray(new Vector3(-5f, 0f, 0f), Vector3.UnitX), 5f - MathF.Sqrt(0.5f) },
+        { "capsule side", new Ray(new Vector3(10f, 0.3f, -5f), Vector3.UnitZ), 4.5f },
+        { "capsule cap", new Ray(new Vector3(10f, 5f, 0f), -Vector3.UnitY), 4f },
+        { "capsule passed by", new Ray(new Vector3(10.6f, 0f, -5f), Vector3.UnitZ), null },
+        { "scaled sphere", new Ray(new Vector3(20f, 0f, -5f), Vector3.UnitZ), 3.5f },
+        { "behind the ray", new Ray(new Vector3(20f, 0f, -5f), -Vector3.UnitZ), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeCasts))]
+    public void RaysMeetTurnedAndScaledShapes(string label, Ray ray, float? distance)
+    {
+        var shapes = new PhysicsStage();
+        shapes.Add<BoxCollider>("Box", Vector3.Zero).Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        shapes.Add<CapsuleCollider>("Capsule", new Vector3(10f, 0f, 0f));
+        shapes.Add<SphereCollider>("Sphere", new Vector3(20f, 0f, 0f)).Transform.LocalScale = new Vector3(1f, 3f, 1f);
+
+        bool hit = shapes.Physics.Raycast(ray, 100f, LayerMask.Everything, out RaycastHit found);
+        Assert.True(hit == distance.HasValue, label);
+        if (distance is { } expected) Assert.Equal(expected, found.Distance, 4);
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tamberlow.Desktop;
+using Tamberlow.Desktop.Demo;
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Engine.Tests.Content;
+using Xunit;
+
+namespace Tamberlow.Engine.Tests.Rendering;
+
+public class RenderingContentTests
+{
+    static string SceneWith(string meshRenderer) =>
+        $$"""{ "name": "Look", "objects": [ { "name": "Thing", "components": [ {{meshRenderer}} ] } ] }""";
+
+    [Fact]
+    public void MeshesBindByPrimitiveNameAndMaterialsByColourOrObject()
+    {
+        using var content = new TempContent(("scenes/Look.json", SceneWith("""
+            { "type": "MeshRenderer", "Mesh": "capsule", "Material": "#336699" },
+            { "type": "MeshRenderer", "Mesh": "cone", "Material": { "Name": "leaves", "Color": "#2F8F4E80" } }
+            """)));
+        HeadlessHost host = content.Host();
+        host.LoadScene("Look");
+
+        MeshRenderer[] renderers = host.World.ActiveScene.Find("Thing")!.GetComponents<MeshRenderer>();
+        Assert.Same(Mesh.Capsule, renderers[0].Mesh);
+        Assert.Equal(Color.Parse("#336699"), renderers[0].Material!.Color);
+        Assert.Same(Mesh.Cone, renderers[1].Mesh);
+        Assert.Equal(("leaves", Color.FromBytes(0x2F, 0x8F, 0x4E, 0x80)), (renderers[1].Material!.Name, renderers[1].Material!.Color));
+    }
+
+    [Theory]
+    [InlineData("""{ "type": "MeshRenderer", "Mesh": "teapot" }""", "MeshRenderer.Mesh", "no built-in mesh \"teapot\"")]
+    [InlineData("""{ "type": "MeshRenderer", "Mesh": 3 }""", "MeshRenderer.Mesh", "expected a mesh name")]
+    [InlineData("""{ "type": "MeshRenderer", "Material": { "Colour": "#FFFFFF" } }""", "MeshRenderer.Material", "no field \"Colour\"")]
+    [InlineData("""{ "type": "MeshRenderer", "Material": "red" }""", "MeshRenderer.Material", "\"red\" is not a colour")]
+    [InlineData("""{ "type": "Camera", "ClearColor": "#12" }""", "Camera.ClearColor", "\"#12\" is not a colour")]
+    public void BadRenderingFieldsFailNamingTheField(string component, string field, string problem)
+    {
+        using var content = new TempContent(("scenes/Look.json", SceneWith(component)));
+        var error = Assert.Throws<ContentException>(() => content.Host().LoadScene("Look"));
+        Assert.Equal(("Thing", field), (error.ObjectPath, error.Field));
+        Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void TheDemoSceneLoadsHeadlessWithItsCameraLightAndAHopperThatMoves()
+    {
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Content = ContentStore.BesideBinaries(),
+            ComponentAssemblies = [typeof(DesktopApp).Assembly],
+        });
+        host.LoadScene("Demo");
+
+        RenderRegistry rendering = host.World.Rendering;
+        Assert.Equal("Main Camera", rendering.MainCamera?.Name);
+        Assert.NotNull(rendering.MainLight);
+        Assert.Contains(rendering.MeshRenderers, r => r.Mesh == Mesh.Sphere);
+
+        Transform hopper = host.World.ActiveScene.Find("Hopper")!.Transform;
+        Assert.NotNull(hopper.Object.GetComponent<TileHopper>());
+        Vector3 start = hopper.Position;
+        host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(start, hopper.Position) >= 1f, $"the hopper stayed near {start}: {hopper.Position}");
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Physics;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Level;
+
+namespace Tamberlow.Game.Tests;
+
+/// <summary>A level scene built in code: a manager, a map of tiles, the dog and a camera looking down.</summary>
+public sealed class LevelFixture
+{
+    public const string DefaultConfig = """{ "player": { "speed": 3 } }""";
+
+    public required HeadlessHost Host { get; init; }
+
+    public GameManager Manager => GameManager.Instance;
+    public Player Player => Manager.Player;
+    public Map Map => Manager.Map;
+
+    /// <summary>
+    /// Rows of '#' (tile) and '.' (no tile), drawn as seen from above: the last row is z = 0.
+    /// The dog starts on <paramref name="dog"/>.
+    /// </summary>
+    public static LevelFixture Build(string[] rows, (int x, int z) dog, string config = DefaultConfig)
+    {
+        var reader = new CodeSceneReader().Add("Level", () => Roots(rows, dog, config));
+        var host = new HeadlessHost(new HeadlessOptions { SceneReader = reader });
+        host.LoadScene("Level");
+        host.RunFrame();
+        return new LevelFixture { Host = host };
+    }
+
+    static IEnumerable<SceneObject> Roots(string[] rows, (int x, int z) dog, string config)
+    {
+        var dogObject = new SceneObject("Player") { Layer = Layers.NameToLayer("player") };
+        dogObject.Transform.Position = new Vector3(dog.x, 0, dog.z);
+        var player = dogObject.AddComponent<Player>();
+        player.Type = CharacterType.player;
+        player.Speed = -1;
+        player.Rigidbody = dogObject.AddComponent<Rigidbody>();
+        var body = dogObject.AddComponent<SphereCollider>();
+        body.IsTrigger = true;
+        body.Radius = 0.3f;
+        player.Collider = body;
+
+        var level = new SceneObject("Level");
+        var manager = level.AddComponent<GameManager>();
+        manager.Player = player;
+        manager.GameData = new GameData { GameConfig = new TextAsset("config", config) };
+        level.AddComponent<MapManager>();
+
+        var map = new SceneObject("Map");
+        for (int row = 0; row < rows.Length; row++)
+            for (int x = 0; x < rows[row].Length; x++)
+            {
+                if (rows[row][x] != '#') continue;
+                var tile = new SceneObject($"tile_{x}_{rows.Length - 1 - row}");
+                tile.Transform.SetParent(map.Transform, keepWorld: false);
+                tile.Transform.LocalPosition = new Vector3(x, 0, rows.Length - 1 - row);
+            }
+
+        var camera = new SceneObject("Camera") { Tag = RenderRegistry.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 10, (rows.Length - 1) / 2f);
+        camera.Transform.EulerAngles = new Vector3(90, 0, 0);
+        var lens = camera.AddComponent<Camera>();
+        lens.Projection = Projection.Orthographic;
+
+        return [level, map, dogObject, camera];
+    }
+
+    /// <summary>The dog's cell as (x, z).</summary>
+    public (int x, int z) DogCell
+    {
+        get
+        {
+            (int x, int z) = Map.GetCoord(Map.GetCoordIndex(Player.Transform.Position));
+            return (x, z);
+        }
+    }
+
+    /// <summary>Runs until the dog stands still with no route, at most <paramref name="seconds"/>.</summary>
+    public bool WalkToEnd(float seconds = 10f) => Host.RunUntil(() => Player.Path is null && Player.state == STATE_NAME.IDLE, seconds);
+
+    /// <summary>The cells the dog passes through, recorded each frame until it stops.</summary>
+    public List<(int x, int z)> Trace(float seconds = 10f)
+    {
+        var cells = new List<(int x, int z)> { DogCell };
+        Host.RunUntil(() =>
+        {
+            if (cells[^1] != DogCell) cells.Add(DogCell);
+            return Player.Path is null && Player.state == STATE_NAME.IDLE && cells.Count > 1;
+        }, seconds);
+        return cells;
+    }
+}

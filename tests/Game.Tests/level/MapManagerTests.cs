@@ -1,0 +1,77 @@
+using Tamberlow.Game.Level;
+using Xunit;
+
+namespace Tamberlow.Game.Tests.Level;
+
+public class MapManagerTests
+{
+    [Fact]
+    public void TheGridTakesItsSizeFromTheTilesAndWallsEveryCellWithout()
+    {
+        // Tiles at (0,0), (2,0) and (2,1).
+        LevelFixture level = LevelFixture.Build(["..#", "#.#"], dog: (0, 0));
+        Map map = level.Map;
+        Assert.Equal((3, 2), (map.size_x, map.size_y));
+        Assert.Equal([1, 2, 1, 2, 2, 1], map.grid);
+        Assert.Equal(["wall_0,1", "wall_1,0", "wall_1,1"],
+            map.blocks.Where(b => b.wall is not null).Select(b => b.wall!.Name));
+        Assert.Equal("1,2", map.blocks[5].clickBlock.Name);
+        Assert.Equal(-0.5f, map.blocks[5].clickBlock.Transform.Position.Y);
+        Assert.NotNull(map.blocks[5].block);
+        Assert.Null(map.blocks[4].block);
+    }
+
+    [Fact]
+    public void AddingATagToACellWithoutATileGivesItAnUnwalkableBlockAndKeepsItsValue()
+    {
+        LevelFixture level = LevelFixture.Build(["..#", "#.#"], dog: (0, 0));
+        level.Map.AddBlockTag(4, MapTag.CAGE);
+        MapBlock block = level.Map.GetBlock(4)!;
+        Assert.False(block.CanWalk);
+        Assert.True(block.HasTag(MapTag.CAGE));
+        Assert.Equal(Map.BLOCKED, level.Map.GetValue(4));
+        level.Map.AddBlockTag(99, MapTag.CAGE);
+    }
+
+    [Theory]
+    [InlineData(2.9f, 3)]
+    [InlineData(2.0f, 2)]
+    [InlineData(2.02f, 3)]
+    public void WorldPositionsBelongToTheCeilingCell(float x, int column)
+    {
+        LevelFixture level = LevelFixture.Build(["####"], dog: (0, 0));
+        Assert.Equal(column, level.Map.GetCoordIndex(new System.Numerics.Vector3(x, 0, 0)));
+    }
+
+    [Fact]
+    public void TapsOnFloorCellsReachTheDogThroughTheCamera()
+    {
+        LevelFixture level = LevelFixture.Build(["###", "#.#", "###"], dog: (0, 0));
+        level.Host.TapCell(2, 2);
+        level.Host.RunFrames(2);
+        Assert.NotNull(level.Player.Path);
+        Assert.True(level.WalkToEnd());
+        Assert.Equal((2, 2), level.DogCell);
+    }
+
+    [Fact]
+    public void TapsOnCellsWithoutATileOrOutOfReachAreIgnored()
+    {
+        LevelFixture level = LevelFixture.Build(["#.#", "#.#"], dog: (0, 0));
+        level.Host.TapCell(1, 0);
+        level.Host.TapCell(2, 1);
+        level.Host.RunFrames(4);
+        Assert.Null(level.Player.Path);
+        Assert.False(level.Player.MoveBuffer.CanUse);
+    }
+
+    [Fact]
+    public void TapsWhilePausedAreIgnored()
+    {
+        LevelFixture level = LevelFixture.Build(["###"], dog: (0, 0));
+        level.Manager.ToggleGameState();
+        level.Host.TapCell(2, 0);
+        level.Host.RunFrames(2);
+        Assert.Null(level.Player.Path);
+    }
+}
