@@ -112,6 +112,30 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void PlayingSwitchingStatesAndFiringEventsAllocatesNothingOnceEachClipIsBound()
+    {
+        var rig = new DogRig();
+        rig.Events.Calls.Capacity = 1000;
+        void Play(int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                rig.Animator.SetBool("walk", i % 2 == 0);
+                rig.Host.RunFrames(6);
+                if (i % 3 == 0) rig.Animator.SetTrigger("bark");
+            }
+        }
+
+        Play(6);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Contains("bark", rig.Events.Calls);
+        Assert.Contains("step", rig.Events.Calls);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TimeScaleZeroHoldsPoseTimeAndEvents()
     {
         var rig = new DogRig();
