@@ -26,9 +26,8 @@ internal sealed class Curve<T> where T : struct
         if (time >= times[last]) return values[last];
         int hi = Array.BinarySearch(times, time);
         if (hi >= 0) return values[hi];
-        hi = ~hi;
+        hi = ~hi; // times[hi - 1] < time < times[hi]
         int lo = hi - 1;
-        float span = times[hi] - times[lo];
-        return span <= 0f ? values[hi] : interpolate(values[lo], values[hi], (time - times[lo]) / span);
+        return interpolate(values[lo], values[hi], (time - times[lo]) / (times[hi] - times[lo]));
     }
 }

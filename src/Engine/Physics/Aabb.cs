@@ -14,11 +14,16 @@ internal readonly record struct Aabb(Vector3 Min, Vector3 Max)
     /// <summary>Slab test of a ray given by its origin and the inverse of its direction (no zero components).</summary>
     public bool IsHitBy(Vector3 origin, Vector3 inverseDirection, float maxDistance)
     {
+        // Inputs are never NaN, so the native min and max (no NaN rules) are safe and cheaper.
         Vector3 t1 = (Min - origin) * inverseDirection;
         Vector3 t2 = (Max - origin) * inverseDirection;
-        Vector3 near = Vector3.Min(t1, t2), far = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        Vector3 near = Vector3.MinNative(t1, t2), far = Vector3.MaxNative(t1, t2);
+        float enter = Larger(Larger(near.X, near.Y), near.Z);
+        float exit = Smaller(Smaller(far.X, far.Y), far.Z);
         return enter <= exit && exit >= 0f && enter <= maxDistance;
     }
+
+    static float Larger(float a, float b) => a > b ? a : b;
+
+    static float Smaller(float a, float b) => a < b ? a : b;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamberlow.Engine;
+using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Json;
 using Tamberlow.Game.Level;
 
@@ -146,6 +147,19 @@ public static class Utils
 
     public static Quaternion LookAtVector(Transform self, Vector3 target) =>
         Rotations.LookRotation(target - self.Position, Vector3.UnitY);
+
+    public static bool AnimatorHasParameter(Animator animator, string paramName) => animator.HasParameter(paramName);
+
+    /// <summary>Routine: ends one frame after the frame in which layer 0's state reached 98 percent.</summary>
+    public static IEnumerator WaitForEndAnimation(Animator animator)
+    {
+        while (true)
+        {
+            double reached = animator.GetCurrentState(0).NormalizedTime;
+            yield return null;
+            if (reached >= 0.98) yield break;
+        }
+    }
 
     /// <summary>Routine: waits <paramref name="time"/> seconds of game time, then runs the callback.</summary>
     public static IEnumerator DelayAction(Action callback, float time)
