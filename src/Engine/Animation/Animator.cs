@@ -91,7 +91,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>False once an event handler switched the controller or turned this animator off.</summary>
-    internal bool IsPlaying(LayerPlayback layer) => EventReceivers.IsLive(this) && Array.IndexOf(layers, layer) >= 0;
+    internal bool IsPlaying(LayerPlayback layer) => Has(ComponentState.Live) && Array.IndexOf(layers, layer) >= 0;
 
     /// <summary>Starts the controller afresh when it was set or replaced; false when there is none.</summary>
     bool Run()

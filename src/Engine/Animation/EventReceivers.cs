@@ -23,7 +23,7 @@ internal static class EventReceivers
         for (int i = 0; i < count && i < components.Count; i++)
         {
             Component c = components[i];
-            if (!IsLive(c) || Find(c.GetType(), e.Method) is not { } call) continue;
+            if (!c.Has(ComponentState.Live) || Find(c.GetType(), e.Method) is not { } call) continue;
             received = true;
             try
             {
@@ -36,9 +36,6 @@ internal static class EventReceivers
         }
         return received;
     }
-
-    /// <summary>Enabled on an active object; a flag test that does not box, unlike Enum.HasFlag in debug builds.</summary>
-    public static bool IsLive(Component c) => (c.State & ComponentState.Live) != 0;
 
     static Action<Component, string?>? Find(Type type, string method)
     {

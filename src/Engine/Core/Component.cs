@@ -28,7 +28,10 @@ public abstract class Component
 
     public GameTime Time => World.Time;
 
-    public bool IsDestroyed => State.HasFlag(ComponentState.Destroyed);
+    /// <summary>A flag test that does not box (Enum.HasFlag does in debug builds).</summary>
+    internal bool Has(ComponentState flag) => (State & flag) != 0;
+
+    public bool IsDestroyed => Has(ComponentState.Destroyed);
 
     /// <summary>The component's own switch, separate from its object's active flag.</summary>
     public bool Enabled
@@ -42,7 +45,7 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && Object.ActiveInHierarchy && State.HasFlag(ComponentState.Live);
+    public bool IsActiveAndEnabled => enabled && Object.ActiveInHierarchy && Has(ComponentState.Live);
 
     public string Name => Object.Name;
 

@@ -63,6 +63,8 @@ internal static class ObjectCloner
             .Where(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))
             .ToArray());
 
+    static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
+
     static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -84,11 +86,18 @@ internal static class ObjectCloner
                 for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(type, typeof(List<>)):
             {
                 var copy = (IList)Activator.CreateInstance(type)!;
                 map[value] = copy;
                 foreach (object? item in list) copy.Add(Remap(item, map));
+                return copy;
+            }
+            case IDictionary table when IsGeneric(type, typeof(Dictionary<,>)):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                map[value] = copy;
+                foreach (DictionaryEntry entry in table) copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
                 return copy;
             }
         }

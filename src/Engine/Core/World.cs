@@ -158,7 +158,7 @@ public sealed partial class World
     void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.State.HasFlag(ComponentState.Live)) Disable(c);
+        if (c.Has(ComponentState.Live)) Disable(c);
         FinishComponent(c);
         c.Object.RemoveComponent(c);
     }
@@ -168,7 +168,7 @@ public sealed partial class World
         if (c.IsDestroyed) return;
         RoutineRunner.StopAll(c);
         RoutineRunner.CancelCalls(c);
-        bool created = c.State.HasFlag(ComponentState.Created);
+        bool created = c.Has(ComponentState.Created);
         c.State = ComponentState.Destroyed;
         startQueue.Remove(c);
         if (created) CallHook(c, Hook.Destroy);
@@ -224,8 +224,8 @@ public sealed partial class World
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (c.IsDestroyed || !c.State.HasFlag(ComponentState.Created) || !c.Object.ActiveInHierarchy) return;
-        bool live = c.State.HasFlag(ComponentState.Live);
+        if (c.IsDestroyed || !c.Has(ComponentState.Created) || !c.Object.ActiveInHierarchy) return;
+        bool live = c.Has(ComponentState.Live);
         if (c.Enabled && !live) Enable(c);
         else if (!c.Enabled && live) Disable(c);
     }
@@ -253,8 +253,8 @@ public sealed partial class World
         foreach (Component c in batch)
         {
             if (c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
-            if (!c.State.HasFlag(ComponentState.Created)) Create(c);
-            if (c.Enabled && !c.State.HasFlag(ComponentState.Live) && c.Object.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
+            if (!c.Has(ComponentState.Created)) Create(c);
+            if (c.Enabled && !c.Has(ComponentState.Live) && c.Object.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
         }
     }
 
@@ -280,7 +280,7 @@ public sealed partial class World
         obj.ActiveInHierarchy = false;
         foreach (Component c in obj.Components)
         {
-            if (c.State.HasFlag(ComponentState.Live)) Disable(c);
+            if (c.Has(ComponentState.Live)) Disable(c);
             RoutineRunner.StopAll(c);
         }
         foreach (Transform child in obj.Transform.Children)
@@ -296,8 +296,8 @@ public sealed partial class World
     void Enable(Component c)
     {
         c.State |= ComponentState.Live;
-        if (c.State.HasFlag(ComponentState.Started)) Register(c);
-        else if (!c.State.HasFlag(ComponentState.StartQueued))
+        if (c.Has(ComponentState.Started)) Register(c);
+        else if (!c.Has(ComponentState.StartQueued))
         {
             c.State |= ComponentState.StartQueued;
             startQueue.Add(c);
@@ -340,10 +340,10 @@ public sealed partial class World
             foreach (Component c in startBatch)
             {
                 c.State &= ~ComponentState.StartQueued;
-                if (!c.State.HasFlag(ComponentState.Live) || c.State.HasFlag(ComponentState.Started)) continue;
+                if (!c.Has(ComponentState.Live) || c.Has(ComponentState.Started)) continue;
                 c.State |= ComponentState.Started;
                 CallHook(c, Hook.Start);
-                if (c.State.HasFlag(ComponentState.Live)) Register(c);
+                if (c.Has(ComponentState.Live)) Register(c);
             }
             startBatch.Clear();
         }
@@ -357,7 +357,7 @@ public sealed partial class World
         for (int i = 0; i < count && i < components.Count; i++)
         {
             Component c = components[i];
-            if (!c.State.HasFlag(ComponentState.Live)) continue;
+            if (!c.Has(ComponentState.Live)) continue;
             try
             {
                 if (enter) c.RunTriggerEnter(other);

@@ -18,9 +18,8 @@ public sealed partial class PhysicsWorld
         float best = float.PositiveInfinity;
         foreach (Collider c in Live)
         {
-            if (!mask.Contains(c.Object.Layer)) continue;
             ref readonly WorldShape shape = ref c.Shape;
-            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance)) continue;
+            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance) || !mask.Contains(c.Object.Layer)) continue;
             if (!ShapeRaycast.Cast(shape, ray.Origin, ray.Direction, out float distance, out Vector3 normal)) continue;
             if (distance > maxDistance || distance >= best) continue;
             best = distance;
@@ -40,9 +39,8 @@ public sealed partial class PhysicsWorld
         Vector3 inverse = InverseDirection(ray.Direction);
         foreach (Collider c in Live)
         {
-            if (!mask.Contains(c.Object.Layer)) continue;
             ref readonly WorldShape shape = ref c.Shape;
-            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance)) continue;
+            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance) || !mask.Contains(c.Object.Layer)) continue;
             if (!ShapeRaycast.Cast(shape, ray.Origin, ray.Direction, out float distance, out Vector3 normal)) continue;
             if (distance > maxDistance) continue;
             InsertByDistance(results, new RaycastHit(c, ray.GetPoint(distance), normal, distance));
@@ -66,9 +64,9 @@ public sealed partial class PhysicsWorld
         results.Clear();
         foreach (Collider c in Live)
         {
-            if (!mask.Contains(c.Object.Layer)) continue;
             ref readonly WorldShape shape = ref c.Shape;
-            if (query.Bounds.Overlaps(shape.Bounds) && ShapeOverlap.Overlaps(query, shape)) results.Add(c);
+            if (query.Bounds.Overlaps(shape.Bounds) && mask.Contains(c.Object.Layer) && ShapeOverlap.Overlaps(query, shape))
+                results.Add(c);
         }
         return results.Count;
     }

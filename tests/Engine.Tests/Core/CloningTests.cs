@@ -13,6 +13,7 @@ public class CloningTests
         public Transform[] Points = [];
         public List<SceneObject> Others = [];
         public Record Data = new();
+        public Dictionary<string, Transform> Sockets = [];
         public int Number;
     }
 
@@ -39,6 +40,7 @@ public class CloningTests
         a.Others = [outside, root];
         a.Data = new Record { Text = "bone", Owner = child };
         a.Number = 7;
+        a.Sockets["hat"] = child.Transform;
         b.Peer = a;
 
         SceneObject copy = host.World.Instantiate(root, new Vector3(10, 0, 0), Quaternion.Identity);
@@ -55,6 +57,8 @@ public class CloningTests
         Assert.Equal("bone", ca.Data.Text);
         Assert.Same(cchild, ca.Data.Owner);
         Assert.Equal(7, ca.Number);
+        Assert.Same(cchild.Transform, ca.Sockets["hat"]);
+        Assert.NotSame(a.Sockets, ca.Sockets);
         Assert.Equal(new Vector3(11, 2, 3), cchild.Transform.Position);
         Assert.Same(child, a.Target);
     }
