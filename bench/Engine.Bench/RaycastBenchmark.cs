@@ -33,7 +33,7 @@ public class RaycastBenchmark
             };
             collider.IsTrigger = (x + z) % 2 == 0;
         }
-        // The far corner is the only thing in the diagonal's path high up.
+        // Low across the whole grid, through the bounds of dozens of colliders; and high over all of them.
         acrossTheGrid = new Ray(new Vector3(-5f, 0.9f, -3f), new Vector3(Columns * 2f + 5f, 0f, Rows * 2f + 3f));
         overTheGrid = new Ray(new Vector3(-5f, 10f, -3f), new Vector3(1f, 0f, 1f));
         host.RunFrames(2);

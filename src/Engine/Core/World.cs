@@ -1,3 +1,4 @@
+using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
@@ -33,6 +34,8 @@ public sealed partial class World
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Content = options.Content;
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem(options.Audio ?? new NullAudioBackend());
+        AddFrameSystem(Audio);
         RethrowHookErrors = options.RethrowHookErrors;
         clock = options.Now;
     }
@@ -53,6 +56,7 @@ public sealed partial class World
     public RenderRegistry Rendering { get; } = new();
     public ContentStore? Content { get; }
     public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene => Scenes.Active;
@@ -431,6 +435,8 @@ public sealed class WorldOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public ContentStore? Content { get; init; }
+    /// <summary>Where the world's sound goes; by default a recording null backend.</summary>
+    public IAudioBackend? Audio { get; init; }
     public bool RethrowHookErrors { get; init; }
     public Func<DateTime> Now { get; init; } = static () => DateTime.Now;
 }

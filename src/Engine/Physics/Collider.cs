@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tamberlow.Engine.Physics;
 
@@ -45,13 +46,30 @@ public abstract class Collider : Component
     /// <summary>The nearest live rigid body at or above this collider's object.</summary>
     public Rigidbody? AttachedRigidbody => FindBody(Transform);
 
-    /// <summary>The world shape, rebuilt first when stale.</summary>
+    /// <summary>The world shape, rebuilt first when the transform or a shape field changed.</summary>
     internal ref readonly WorldShape Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            if (IsStale) Rebuild();
+            if (transform!.Version != builtVersion || Center != builtCenter || ShapeFieldsChanged()) Rebuild();
             return ref shape;
+        }
+    }
+
+    /// <summary>Brings the shape, trigger flag and receiver up to date; marks the contacts dirty when any changed.</summary>
+    internal void RefreshForContacts()
+    {
+        _ = Shape;
+        if (IsTrigger != builtTrigger)
+        {
+            builtTrigger = IsTrigger;
+            ContactsDirty = true;
+        }
+        if (builtBodies != physics!.BodiesVersion)
+        {
+            builtBodies = physics.BodiesVersion;
+            FindReceiver();
         }
     }
 
@@ -66,6 +84,7 @@ public abstract class Collider : Component
         PhysicsId = id;
         ContactsDirty = true;
         builtVersion = transform.Version - 1;
+        builtBodies = world.BodiesVersion - 1;
     }
 
     internal void Detach()
@@ -74,22 +93,25 @@ public abstract class Collider : Component
         ContactsDirty = false;
     }
 
-    bool IsStale =>
-        transform!.Version != builtVersion || physics!.BodiesVersion != builtBodies ||
-        IsTrigger != builtTrigger || Center != builtCenter || ShapeFieldsChanged();
-
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void Rebuild()
     {
         Transform t = transform!;
         builtVersion = t.Version;
-        builtBodies = physics!.BodiesVersion;
         builtCenter = Center;
         WorldShape next = Build(t, t.TransformPoint(Center));
-        SceneObject receiver = FindBody(t)?.Object ?? Object;
-        if (next != shape || receiver != Receiver || IsTrigger != builtTrigger) ContactsDirty = true;
+        if (next != shape) ContactsDirty = true;
         shape = next;
+        // A move may be a new parent, and with it a new body.
+        FindReceiver();
+    }
+
+    void FindReceiver()
+    {
+        SceneObject receiver = FindBody(transform!)?.Object ?? Object;
+        if (receiver == Receiver) return;
         Receiver = receiver;
-        builtTrigger = IsTrigger;
+        ContactsDirty = true;
     }
 
     /// <summary>True when a shape field differs from the one the cached shape was built with.</summary>

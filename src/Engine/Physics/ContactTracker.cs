@@ -43,6 +43,7 @@ internal sealed class ContactTracker(World world)
         float widest = 0f;
         foreach (Collider c in colliders)
         {
+            c.RefreshForContacts();
             ref readonly Aabb bounds = ref c.Shape.Bounds;
             widest = MathF.Max(widest, bounds.Max.X - bounds.Min.X);
             anyChanged |= c.ContactsDirty;

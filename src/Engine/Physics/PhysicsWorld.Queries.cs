@@ -15,17 +15,21 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!IsCastable(ray, maxDistance)) return false;
         Vector3 inverse = InverseDirection(ray.Direction);
-        float best = float.PositiveInfinity;
+        // Shrinks to the nearest hit so far: bounds that start beyond it need no exact test.
+        float limit = maxDistance;
+        bool found = false;
         foreach (Collider c in Live)
         {
             ref readonly WorldShape shape = ref c.Shape;
-            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance) || !mask.Contains(c.Object.Layer)) continue;
+            if (!shape.Bounds.IsHitBy(ray.Origin, inverse, limit) || !mask.Contains(c.Object.Layer)) continue;
             if (!ShapeRaycast.Cast(shape, ray.Origin, ray.Direction, out float distance, out Vector3 normal)) continue;
-            if (distance > maxDistance || distance >= best) continue;
-            best = distance;
+            // At an equal distance the earlier registration stays.
+            if (distance > limit || (found && distance == limit)) continue;
+            limit = distance;
+            found = true;
             hit = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
         }
-        return hit.Collider is not null;
+        return found;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit) =>
