@@ -1,5 +1,7 @@
+using System.Reflection;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
+using Tamberlow.Game.Foundation;
 
 namespace Tamberlow.Desktop;
 
@@ -40,11 +42,15 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>A window showing <paramref name="scene"/>, read with this program's component types.</summary>
+    /// <summary>The assemblies whose component types content files may name: the game's and this program's.</summary>
+    public static IReadOnlyList<Assembly> ComponentAssemblies { get; } = [GameAssets.Assembly, typeof(DesktopApp).Assembly];
+
+    /// <summary>A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/>.</summary>
     public static WindowHost OpenWindow(string scene, int width, int height)
     {
+        GameAssets.Register();
         ContentStore content = ContentStore.BesideBinaries();
-        var templates = new TemplateLibrary(content, new ComponentTypes(typeof(DesktopApp).Assembly));
+        var templates = new TemplateLibrary(content, new ComponentTypes(ComponentAssemblies));
         var host = new WindowHost(new WindowOptions
         {
             Width = width,

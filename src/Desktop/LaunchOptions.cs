@@ -13,9 +13,11 @@ public sealed record LaunchOptions
 
     const int MaxSide = 16384;
 
-    public string Scene { get; init; } = "Demo";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public string Scene { get; init; } = "StartUp";
+
+    // Portrait: a level's camera fits its height to the grid's width, which leaves a landscape window mostly sky.
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
 
     /// <summary>Absolute path of the PNG to write before exiting, or null to play until the window closes.</summary>
     public string? CapturePath { get; init; }

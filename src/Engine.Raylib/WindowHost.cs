@@ -1,17 +1,20 @@
 using Raylib_cs;
+using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
-/// The world in a resizable window: real frame time, window input, drawing after every frame.
+/// The world in a resizable window: real frame time, window input, drawing after every frame, sound on the
+/// sound device (silent where there is none).
 /// Escape never closes the window; its close button does. One window host can be open at a time.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     readonly RaylibInput input = new();
     readonly RaylibRenderer renderer;
+    readonly IAudioBackend audio;
     int targetFrameRate;
 
     public WindowHost(WindowOptions? options = null)
@@ -27,12 +30,14 @@ public sealed class WindowHost : IDisposable
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
         Rl.SetExitKey(KeyboardKey.Null);
         TargetFrameRate = options.TargetFrameRate;
+        audio = RaylibAudio.Open();
         World = new World(new WorldOptions
         {
             Seed = options.Seed,
             ScreenWidth = Rl.GetScreenWidth(),
             ScreenHeight = Rl.GetScreenHeight(),
             Content = options.Content,
+            Audio = audio,
         });
         World.Scenes.Reader = options.SceneReader;
         renderer = new RaylibRenderer();
@@ -86,6 +91,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         renderer.Dispose();
+        audio.Dispose();
         Rl.CloseWindow();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Tamberlow.Engine.Animation;
+using Tamberlow.Engine.Audio;
 
 namespace Tamberlow.Engine.Content;
 
@@ -19,6 +20,7 @@ public static class AssetResolvers
             TextAsset.Load(content, path) ?? throw new FileNotFoundException($"there is no {path}.json or {path}.txt"),
         [typeof(AnimationClip)] = AnimationLibrary.ResolveClip,
         [typeof(AnimatorController)] = AnimationLibrary.ResolveController,
+        [typeof(SoundClip)] = SoundLibrary.Resolve,
     };
 
     public static void Register<T>(AssetResolver resolver) where T : IAsset => table[typeof(T)] = resolver;

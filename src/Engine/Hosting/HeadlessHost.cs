@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Rendering;
@@ -23,6 +24,7 @@ public sealed class HeadlessHost
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Content = options.Content,
+            Audio = AudioBackend,
             RethrowHookErrors = options.RethrowHookErrors,
             Now = () => Now,
         });
@@ -37,6 +39,9 @@ public sealed class HeadlessHost
 
     public World World { get; }
     public InjectedInput Input { get; } = new();
+
+    /// <summary>The world's silent audio, with a record of every voice played and stopped.</summary>
+    public NullAudioBackend AudioBackend { get; } = new();
 
     /// <summary>Length of every frame, in unscaled seconds.</summary>
     public float FrameTime { get; set; }

@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Tamberlow.Engine.Content;
+
+namespace Tamberlow.Engine.Audio;
+
+/// <summary>
+/// The sounds and music of content/sounds, each rendered once per content folder and shared: clip
+/// "player_bark1" is sounds/player_bark1.json, "music/menu" is sounds/music/menu.json. Scene fields name them
+/// "asset:sounds/player_bark1". A bad or missing file throws <see cref="ContentException"/> naming it.
+/// </summary>
+public sealed class SoundLibrary
+{
+    const string Folder = "sounds/";
+
+    static readonly ConditionalWeakTable<ContentStore, SoundLibrary> libraries = new();
+
+    readonly ContentStore content;
+    readonly ConcurrentDictionary<string, Lazy<SoundClip>> clips = new(StringComparer.Ordinal);
+
+    SoundLibrary(ContentStore content) => this.content = content;
+
+    public static SoundLibrary For(ContentStore content) => libraries.GetValue(content, static c => new SoundLibrary(c));
+
+    /// <summary>The clip rendered from sounds/&lt;path&gt;.json; the first call renders it.</summary>
+    public SoundClip Clip(string path)
+    {
+        Lazy<SoundClip> clip = clips.GetOrAdd(path, p => new Lazy<SoundClip>(() => Render(p)));
+        try
+        {
+            return clip.Value;
+        }
+        catch
+        {
+            clips.TryRemove(new KeyValuePair<string, Lazy<SoundClip>>(path, clip));
+            throw;
+        }
+    }
+
+    /// <summary>Resolves "asset:sounds/…" for clip fields.</summary>
+    internal static IAsset Resolve(ContentStore content, string path) =>
+        path.StartsWith(Folder, StringComparison.Ordinal) ? For(content).Clip(path[Folder.Length..])
+            : throw new ArgumentException($"sounds live under {Folder}, not at \"{path}\"");
+
+    SoundClip Render(string path)
+    {
+        var f = new ContentFields(Folder + path + ".json");
+        return SoundFile.Read(f, f.Load(content, $"there is no sound \"{path}\""), path);
+    }
+}

@@ -1,0 +1,185 @@
+using Tamberlow.Engine.Storage;
+using Xunit;
+
+namespace Tamberlow.Engine.Tests.Storage;
+
+public class PreferencesStoreTests
+{
+    [Fact]
+    public void ChangesAreVisibleAtOnceAndReachTheDiskOnlyOnFlush()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        var store = new PreferencesStore(path);
+
+        store.SetString("name", "Rex \"the\" dög");
+        store.SetInt("opens", 2);
+        store.SetFloat("volume", 0.1f);
+
+        Assert.Equal("Rex \"the\" dög", store.GetString("name"));
+        Assert.Equal(2, store.GetInt("opens"));
+        Assert.False(File.Exists(path));
+        Assert.False(new PreferencesStore(path).HasKey("name"));
+
+        store.Flush();
+
+        var reread = new PreferencesStore(path);
+        Assert.Equal("Rex \"the\" dög", reread.GetString("name"));
+        Assert.Equal(2, reread.GetInt("opens"));
+        Assert.Equal(0.1f, reread.GetFloat("volume"));
+    }
+
+    [Fact]
+    public void EntriesKeepTheirKindAcrossAFlush()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        var store = new PreferencesStore(path);
+        store.SetString("text", "12");
+        store.SetInt("int", 12);
+        store.SetFloat("float", 12f);
+        store.Flush();
+
+        var reread = new PreferencesStore(path);
+
+        // An entry read as another kind gives the fallback, not a conversion.
+        Assert.Equal(-1, reread.GetInt("text", -1));
+        Assert.Equal("none", reread.GetString("int", "none"));
+        Assert.Equal(-1, reread.GetInt("float", -1));
+        Assert.Equal(-1f, reread.GetFloat("int", -1f));
+        Assert.Equal("12", reread.GetString("text"));
+        Assert.Equal(12, reread.GetInt("int"));
+        Assert.Equal(12f, reread.GetFloat("float"));
+    }
+
+    [Fact]
+    public void SettingAnotherKindReplacesAndDeletingRemoves()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        var store = new PreferencesStore(path);
+        store.SetInt("key", 3);
+        store.SetString("key", "three");
+        store.SetInt("gone", 1);
+        store.Flush();
+        store.DeleteKey("gone");
+
+        Assert.Equal(0, store.GetInt("key"));
+        Assert.Equal("three", store.GetString("key"));
+        Assert.False(store.HasKey("gone"));
+        Assert.True(new PreferencesStore(path).HasKey("gone"));
+
+        store.Flush();
+        Assert.False(new PreferencesStore(path).HasKey("gone"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"name\":{\"text\":\"Re")]
+    public void AnUnreadableFileReadsAsEmptyWithOneWarning(string content)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        File.WriteAllText(path, content);
+        using var log = Log.Capture();
+
+        var store = new PreferencesStore(path);
+
+        Assert.False(store.HasKey("name"));
+        Assert.Equal("fallback", store.GetString("name", "fallback"));
+        Assert.Single(log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void GarbageBytesReadAsEmpty()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        File.WriteAllBytes(path, [0xFF, 0xFE, 0x00, 0x7B, 0xC3]);
+        using var log = Log.Capture();
+
+        Assert.False(new PreferencesStore(path).HasKey("name"));
+        Assert.Single(log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EntriesOfAnUnknownShapeAreSkippedAndTheRestKept()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        File.WriteAllText(path,
+            """{"good":{"text":"yes"},"half":{"int":1.5},"bare":5,"two":{"int":1,"float":2},"wrong":{"float":"x"},"big":{"int":3000000000},"count":{"int":-4}}""");
+        using var log = Log.Capture();
+
+        var store = new PreferencesStore(path);
+
+        Assert.Equal("yes", store.GetString("good"));
+        Assert.Equal(-4, store.GetInt("count"));
+        foreach (string key in new[] { "half", "bare", "two", "wrong", "big" }) Assert.False(store.HasKey(key), key);
+        Assert.Single(log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AMissingFileReadsAsEmptySilently()
+    {
+        using var folder = new TempFolder();
+        using var log = Log.Capture();
+
+        Assert.False(new PreferencesStore(folder.File("prefs.json")).HasKey("name"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void ALeftoverTempFileNeverBreaksLoadingAndIsReplacedOnFlush()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        var store = new PreferencesStore(path);
+        store.SetInt("opens", 3);
+        store.Flush();
+        File.WriteAllText(path + ".tmp", "{\"opens\":{\"int\":9"); // a write cut short before its rename
+
+        var reread = new PreferencesStore(path);
+        Assert.Equal(3, reread.GetInt("opens"));
+
+        reread.SetInt("opens", 4);
+        reread.Flush();
+        Assert.Equal(4, new PreferencesStore(path).GetInt("opens"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void AFailedFlushLeavesTheOldFileWholeAndRetriesLater()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        var store = new PreferencesStore(path);
+        store.SetInt("opens", 1);
+        store.Flush();
+        string before = File.ReadAllText(path);
+        Directory.CreateDirectory(path + ".tmp"); // the temporary file cannot be created
+
+        store.SetInt("opens", 2);
+        Assert.ThrowsAny<Exception>(store.Flush);
+        Assert.Equal(before, File.ReadAllText(path));
+
+        Directory.Delete(path + ".tmp");
+        store.Flush();
+        Assert.Equal(2, new PreferencesStore(path).GetInt("opens"));
+    }
+
+    [Fact]
+    public void NonFiniteFloatsAreRefused()
+    {
+        using var folder = new TempFolder();
+        var store = new PreferencesStore(folder.File("prefs.json"));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("volume", float.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("volume", float.PositiveInfinity));
+        Assert.False(store.HasKey("volume"));
+    }
+}

@@ -1,0 +1,29 @@
+using System.Reflection;
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Game.Foundation;
+using Xunit;
+
+namespace Tamberlow.Game.Tests;
+
+/// <summary>Headless hosts on the content folder copied beside the test binaries.</summary>
+public static class ContentHost
+{
+    public static ContentStore Content { get; } = ContentStore.BesideBinaries();
+
+    public static HeadlessHost Open(IReadOnlyList<Assembly> componentAssemblies)
+    {
+        GameAssets.Register();
+        return new HeadlessHost(new HeadlessOptions { Content = Content, ComponentAssemblies = componentAssemblies });
+    }
+
+    /// <summary>The content paths (relative to <paramref name="folder"/>, without ".json") of a content folder's JSON files.</summary>
+    public static TheoryData<string> FilesUnder(string folder)
+    {
+        string root = Path.Combine(Content.Root, folder);
+        var paths = new TheoryData<string>();
+        foreach (string file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            paths.Add(Path.GetRelativePath(root, file)[..^".json".Length].Replace('\\', '/'));
+        return paths;
+    }
+}
