@@ -83,7 +83,7 @@ public sealed partial class World
         try
         {
             Time.BeginFrame(unscaledDelta);
-            Input.BeginFrame(input);
+            Input.BeginFrame(input, RethrowHookErrors);
             RunPendingStarts();
 
             for (int steps = 0; Time.TryBeginFixedStep(steps); steps++)

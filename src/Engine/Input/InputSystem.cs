@@ -26,7 +26,8 @@ public sealed class InputSystem
 
     public void RemoveMap(InputActionMap map) => maps.Remove(map);
 
-    internal void BeginFrame(IInputSource source)
+    /// <summary>Reads this frame's input and raises the actions; a failing handler is logged unless <paramref name="rethrow"/>.</summary>
+    internal void BeginFrame(IInputSource source, bool rethrow)
     {
         State.BeginFrame();
         source.Poll(State);
@@ -35,7 +36,17 @@ public sealed class InputSystem
             InputActionMap map = maps[m];
             if (!map.Enabled) continue;
             IReadOnlyList<InputAction> actions = map.Actions;
-            for (int a = 0; a < actions.Count; a++) actions[a].Update(State);
+            for (int a = 0; a < actions.Count; a++)
+            {
+                try
+                {
+                    actions[a].Update(State);
+                }
+                catch (Exception e) when (!rethrow)
+                {
+                    Log.Error($"A handler of input action \"{actions[a].Name}\" failed: {e}");
+                }
+            }
         }
     }
 }

@@ -116,10 +116,22 @@ public sealed class MapManager : Component
         if (World.Rendering.MainCamera is not { } camera) return;
         Ray ray = camera.ScreenPointToRay(context.Position);
         if (!World.Physics.Raycast(ray, TapRayLength, FloorMask, out RaycastHit hit)) return;
-        string[] parts = hit.Collider.Object.Name.Split(',');
-        int z = int.Parse(parts[0], CultureInfo.InvariantCulture);
-        int x = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        if (!TryReadCell(hit.Collider.Object.Name, out int x, out int z))
+        {
+            Log.Warning($"\"{hit.Collider.Object.Name}\" lies on the floor layer but is not a tap target.");
+            return;
+        }
         ProcessPlayerNextMovment(x, z);
+    }
+
+    /// <summary>A tap target is named by its cell's z and x: "z,x".</summary>
+    static bool TryReadCell(string name, out int x, out int z)
+    {
+        x = z = 0;
+        string[] parts = name.Split(',');
+        return parts.Length == 2 &&
+               int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out z) &&
+               int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out x);
     }
 
     /// <summary>Handles a tapped cell: a reachable one or the dog's own goes to the dog.</summary>

@@ -57,4 +57,19 @@ public class InputTests
         host.RunFrame();
         Assert.Equal("", host.World.Input.State.Characters.ToString());
     }
+
+    [Fact]
+    public void AFailingHandlerIsLoggedAndTheOtherActionsStillRun()
+    {
+        (HeadlessHost host, InputActionMap map, List<string> log) = Make();
+        host.World.RethrowHookErrors = false;
+        map.Find("Click")!.Started += _ => throw new InvalidOperationException("boom");
+        using LogCapture errors = Log.Capture();
+        host.Tap(new Vector2(3, 4));
+        host.RunFrame();
+        host.PressKey(Key.Escape);
+        host.RunFrames(3);
+        Assert.Contains("pause performed", log);
+        Assert.Single(errors.Messages(LogLevel.Error));
+    }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Level;
 using Xunit;
 
@@ -73,5 +76,20 @@ public class MapManagerTests
         level.Host.TapCell(2, 0);
         level.Host.RunFrames(2);
         Assert.Null(level.Player.Path);
+    }
+
+    [Fact]
+    public void AStrayFloorObjectIsNotMistakenForATapTarget()
+    {
+        LevelFixture level = LevelFixture.Build(["###"], dog: (0, 0));
+        SceneObject stray = level.Host.World.CreateObject("rug");
+        stray.Layer = Layers.NameToLayer("floor");
+        stray.Transform.Position = new Vector3(2, 0.2f, 0);
+        stray.AddComponent<BoxCollider>().IsTrigger = true;
+        using LogCapture log = Log.Capture();
+        level.Host.TapCell(2, 0);
+        level.Host.RunFrames(2);
+        Assert.Null(level.Player.Path);
+        Assert.Single(log.Messages(LogLevel.Warning));
     }
 }
