@@ -17,35 +17,48 @@ public static class PathFinder
         if (startPoint < 0 || startPoint >= length || targetPoint < 0 || targetPoint >= length || startPoint == targetPoint)
             return [];
 
-        var visited = new bool[length];
-        var parents = new int[length];
-        var queue = new int[length];
-        int head = 0, tail = 0;
-        (int sx, int sz) = map.GetCoord(startPoint);
-        (int tx, int tz) = map.GetCoord(targetPoint);
-        (int dx, int dz)[] priority = GetPriorityDirections((sx, sz), (tx, tz));
+        var search = new Search(map, targetPoint);
+        search.Queue[search.Tail++] = startPoint;
+        search.Visited[startPoint] = true;
 
-        queue[tail++] = startPoint;
-        visited[startPoint] = true;
-        var neighbours = new List<int>(4);
-        bool first = true;
-        while (head < tail)
+        // Only the start cell leans toward the target's column; every later cell uses the fixed order.
+        var first = new List<int>(4);
+        AddNeighbours(map, startPoint, GetPriorityDirections(map.GetCoord(startPoint), map.GetCoord(targetPoint)), smart: true, first);
+        search.Head = 1;
+        foreach (int n in first) search.Visit(n, startPoint);
+
+        int sx = map.size_x, sy = map.size_y;
+        while (search.Head < search.Tail)
         {
-            int p = queue[head++];
-            if (p == targetPoint) return RetracePath(map, parents, startPoint, targetPoint);
-            neighbours.Clear();
-            AddNeighbours(map, p, first ? priority : FixedOrder, first, neighbours);
-            first = false;
-            foreach (int n in neighbours)
-            {
-                if (map.grid[n] == Map.BLOCKED || visited[n]) continue;
-                if (n == targetPoint) head = tail;
-                visited[n] = true;
-                parents[n] = p;
-                queue[tail++] = n;
-            }
+            int p = search.Queue[search.Head++];
+            if (p == targetPoint) return RetracePath(map, search.Parents, startPoint, targetPoint);
+            int x = p % sx, z = p / sx;
+            if (x + 1 < sx) search.Visit(p + 1, p);
+            if (x > 0) search.Visit(p - 1, p);
+            if (z > 0) search.Visit(p - sx, p);
+            if (z + 1 < sy) search.Visit(p + sx, p);
         }
         return [];
+    }
+
+    /// <summary>The breadth-first state of one route search; nothing is kept between searches.</summary>
+    struct Search(Map map, int target)
+    {
+        public readonly bool[] Visited = new bool[map.grid.Length];
+        public readonly int[] Parents = new int[map.grid.Length];
+        public readonly int[] Queue = new int[map.grid.Length];
+        public int Head, Tail;
+        readonly int[] grid = map.grid;
+
+        public void Visit(int cell, int from)
+        {
+            if (grid[cell] == Map.BLOCKED || Visited[cell]) return;
+            // Seeing the target empties the queue, so it is the next cell taken.
+            if (cell == target) Head = Tail;
+            Visited[cell] = true;
+            Parents[cell] = from;
+            Queue[Tail++] = cell;
+        }
     }
 
     /// <summary>Four steps: toward the target's column first, then away from it, then +z, then -z.</summary>
