@@ -14,14 +14,24 @@ internal readonly partial struct QuietStandardError : IDisposable
 
     QuietStandardError(int saved) => this.saved = saved;
 
+    /// <summary>Hides standard error until disposed; where that cannot be done, hides nothing.</summary>
     public static QuietStandardError Open()
     {
         if (!OperatingSystem.IsLinux()) return new QuietStandardError(-1);
-        int saved = Dup(StandardError);
-        if (saved < 0) return new QuietStandardError(-1);
-        using (var nowhere = File.OpenHandle("/dev/null", FileMode.Open, FileAccess.Write))
-            Dup2((int)nowhere.DangerousGetHandle(), StandardError);
-        return new QuietStandardError(saved);
+        int saved = -1;
+        try
+        {
+            saved = Dup(StandardError);
+            if (saved < 0) return new QuietStandardError(-1);
+            using var nowhere = File.OpenHandle("/dev/null", FileMode.Open, FileAccess.Write);
+            if (Dup2((int)nowhere.DangerousGetHandle(), StandardError) < 0) throw new IOException("dup2 failed");
+            return new QuietStandardError(saved);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (saved >= 0) Close(saved);
+            return new QuietStandardError(-1);
+        }
     }
 
     public void Dispose()

@@ -15,20 +15,21 @@ public sealed class AudioMixer
     public const float MaxDecibels = 20f;
 
     static readonly string[] names = [Master, Game, Music];
+    static readonly IReadOnlyList<string> groups = Array.AsReadOnly(names);
 
     readonly float[] decibels = new float[names.Length];
     readonly Action changed;
 
     internal AudioMixer(Action changed) => this.changed = changed;
 
-    public static IReadOnlyList<string> Groups => names;
+    public static IReadOnlyList<string> Groups => groups;
 
     /// <summary>Sets a group's volume; values at or below <see cref="Decibels.Silence"/> (minus infinity too) silence it.</summary>
     public void SetGroupVolume(string group, float decibels)
     {
         if (float.IsNaN(decibels)) throw new ArgumentOutOfRangeException(nameof(decibels), "A volume must be a number of decibels.");
         int index = IndexOf(group);
-        float value = Math.Clamp(decibels, Audio.Decibels.Silence, MaxDecibels);
+        float value = Math.Clamp(decibels, Decibels.Silence, MaxDecibels);
         if (this.decibels[index] == value) return;
         this.decibels[index] = value;
         changed();
@@ -40,7 +41,7 @@ public sealed class AudioMixer
     internal float GainOf(int group)
     {
         float level = group == 0 ? decibels[0] : decibels[0] + decibels[group];
-        return Audio.Decibels.ToLinear(level);
+        return Decibels.ToLinear(level);
     }
 
     internal static int IndexOf(string group)

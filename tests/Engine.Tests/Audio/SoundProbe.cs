@@ -14,7 +14,8 @@ public static class SoundProbe
 
     public static float Rms(SoundClip clip, int from = 0, int count = int.MaxValue)
     {
-        ReadOnlySpan<short> samples = clip.Samples[from..Math.Min(clip.SampleCount, from + Math.Min(count, clip.SampleCount - from))];
+        ReadOnlySpan<short> samples = clip.Samples[from..];
+        if (count < samples.Length) samples = samples[..count];
         double sum = 0;
         foreach (short s in samples) sum += (double)s * s;
         return samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / samples.Length) / short.MaxValue;

@@ -54,7 +54,7 @@ public class SoundRecipeTests
         SoundClip clip = Render("""
             { "tempo": 120, "tracks": [
                 { "instrument": { "wave": "triangle", "envelope": { "release": 0.4 } }, "notes": ["C4:1/4 A4:1/4", "R:1/2"] },
-                { "instrument": { "wave": "sine", "volume": 0.5 }, "notes": "R:1/2 E3+G3:1/2" } ] }
+                { "instrument": { "wave": "sine", "volume": 0.5, "envelope": { "release": 0.5 } }, "notes": "R:1/2 E3+G3:1/2" } ] }
             """, "tune");
         Assert.True(clip.Streamed);
         Assert.Equal(2 * SoundClip.SampleRate, clip.SampleCount);
