@@ -23,12 +23,12 @@ public class FrameBenchmark
     {
         // A frame of exactly one physics step.
         host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.02f });
-        for (int i = 0; i < 1000; i++) host.World.CreateObject("busy" + i).AddComponent<Busy>();
+        for (int i = 0; i < 1000; i++) host.World.CreateObject("busy" + i).Add<Busy>();
         for (int i = 0; i < 200; i++)
         {
             SceneObject obj = host.World.CreateObject("trigger" + i);
             obj.Transform.Position = new Vector3(i % 20, 0, i / 20);
-            obj.AddComponent<BoxCollider>().IsTrigger = true;
+            obj.Add<BoxCollider>().IsTrigger = true;
         }
         host.RunFrames(10);
     }

@@ -26,7 +26,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         material.SetLighting(registry.MainLight, registry.AmbientColor);
-        foreach (Camera camera in drawOrder) DrawCamera(camera, registry.MeshRenderers);
+        foreach (Camera camera in drawOrder) DrawCamera(camera, registry.MeshDrawers);
         drawOrder.Clear();
     }
 
@@ -42,7 +42,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    void DrawCamera(Camera camera, IReadOnlyList<MeshRenderer> renderers)
+    void DrawCamera(Camera camera, IReadOnlyList<MeshDrawer> renderers)
     {
         Rlgl.DrawRenderBatchActive();
         Clear(camera.ClearColor);
@@ -51,10 +51,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(RaylibSpace.View(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
 
-        LayerMask mask = camera.CullingMask;
+        LayerBits mask = camera.CullingMask;
         for (int i = 0; i < renderers.Count; i++)
         {
-            MeshRenderer renderer = renderers[i];
+            MeshDrawer renderer = renderers[i];
             if (renderer.Mesh is not { } mesh || renderer.Material is not { } look) continue;
             if (!mask.Contains(renderer.Object.Layer)) continue;
             Rl.DrawMesh(meshes.Get(mesh), material.WithColor(look.Color), RaylibSpace.Model(renderer.Transform.LocalToWorld));

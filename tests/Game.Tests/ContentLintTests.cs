@@ -53,11 +53,11 @@ public class ContentLintTests
         host.LoadScene(level);
         host.RunFrame();
         Map map = GameManager.Instance.Map;
-        var renderers = new List<MeshRenderer>();
+        var renderers = new List<MeshDrawer>();
         foreach (SceneObject root in host.World.ActiveScene.Roots)
-            if (root.Name != "Map" && root.Components.Count == 0) root.GetComponentsInChildren(renderers);
+            if (root.Name != "Map" && root.Components.Count == 0) root.FindAllInTree(renderers);
 
-        foreach (MeshRenderer renderer in renderers)
+        foreach (MeshDrawer renderer in renderers)
         {
             var p = renderer.Transform.Position;
             int x = (int)MathF.Round(p.X), z = (int)MathF.Round(p.Z);

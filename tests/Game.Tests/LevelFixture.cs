@@ -35,22 +35,22 @@ public sealed class LevelFixture
 
     static IEnumerable<SceneObject> Roots(string[] rows, (int x, int z) dog, string config)
     {
-        var dogObject = new SceneObject("Player") { Layer = Layers.NameToLayer("player") };
+        var dogObject = new SceneObject("Player") { Layer = Layers.Index("player") };
         dogObject.Transform.Position = new Vector3(dog.x, 0, dog.z);
-        var player = dogObject.AddComponent<Player>();
+        var player = dogObject.Add<Player>();
         player.Type = CharacterType.player;
         player.Speed = -1;
-        player.Rigidbody = dogObject.AddComponent<Rigidbody>();
-        var body = dogObject.AddComponent<SphereCollider>();
+        player.Rigidbody = dogObject.Add<Rigidbody>();
+        var body = dogObject.Add<SphereCollider>();
         body.IsTrigger = true;
         body.Radius = 0.3f;
         player.Collider = body;
 
         var level = new SceneObject("Level");
-        var manager = level.AddComponent<GameManager>();
+        var manager = level.Add<GameManager>();
         manager.Player = player;
-        manager.GameData = new GameData { GameConfig = new TextAsset("config", config) };
-        level.AddComponent<MapManager>();
+        manager.GameData = new GameData { GameConfig = new TextFile("config", config) };
+        level.Add<MapManager>();
 
         var map = new SceneObject("Map");
         for (int row = 0; row < rows.Length; row++)
@@ -64,8 +64,8 @@ public sealed class LevelFixture
 
         var camera = new SceneObject("Camera") { Tag = RenderRegistry.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 10, (rows.Length - 1) / 2f);
-        camera.Transform.EulerAngles = new Vector3(90, 0, 0);
-        var lens = camera.AddComponent<Camera>();
+        camera.Transform.Euler = new Vector3(90, 0, 0);
+        var lens = camera.Add<Camera>();
         lens.Projection = Projection.Orthographic;
 
         return [level, map, dogObject, camera];

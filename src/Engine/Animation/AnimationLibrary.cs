@@ -18,18 +18,18 @@ public sealed class AnimationLibrary
     static readonly ConditionalWeakTable<ContentStore, AnimationLibrary> libraries = new();
 
     readonly ContentStore content;
-    readonly ConcurrentDictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
-    readonly ConcurrentDictionary<string, AnimatorController> controllers = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, MotionClip> clips = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, AnimationController> controllers = new(StringComparer.Ordinal);
 
     AnimationLibrary(ContentStore content) => this.content = content;
 
     public static AnimationLibrary For(ContentStore content) => libraries.GetValue(content, static c => new AnimationLibrary(c));
 
-    public AnimationClip Clip(string path) =>
-        clips.TryGetValue(path, out AnimationClip? clip) ? clip : clips.GetOrAdd(path, ReadClip(path));
+    public MotionClip Clip(string path) =>
+        clips.TryGetValue(path, out MotionClip? clip) ? clip : clips.GetOrAdd(path, ReadClip(path));
 
-    public AnimatorController Controller(string path) =>
-        controllers.TryGetValue(path, out AnimatorController? controller) ? controller : controllers.GetOrAdd(path, ReadController(path));
+    public AnimationController Controller(string path) =>
+        controllers.TryGetValue(path, out AnimationController? controller) ? controller : controllers.GetOrAdd(path, ReadController(path));
 
     /// <summary>Resolves "asset:animations/…" for clip fields.</summary>
     internal static IAsset ResolveClip(ContentStore content, string path) => For(content).Clip(InFolder(path));
@@ -41,14 +41,14 @@ public sealed class AnimationLibrary
         path.StartsWith(Folder, StringComparison.Ordinal) ? path[Folder.Length..]
             : throw new ArgumentException($"animations live under {Folder}, not at \"{path}\"");
 
-    AnimationClip ReadClip(string path)
+    MotionClip ReadClip(string path)
     {
         var f = new ContentFields(Folder + path + ".json");
         if (path.EndsWith(ControllerSuffix, StringComparison.Ordinal)) throw f.Fail("", "this is a controller, not a clip");
         return ClipFile.Read(f, f.Load(content, $"there is no clip \"{path}\""), path);
     }
 
-    AnimatorController ReadController(string path)
+    AnimationController ReadController(string path)
     {
         var f = new ContentFields(Folder + path + ".json");
         if (!path.EndsWith(ControllerSuffix, StringComparison.Ordinal))

@@ -8,15 +8,15 @@ namespace Tamberlow.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    public AnimatorController? Controller;
+    public AnimationController? Controller;
     public float Speed = 1f;
 
     /// <summary>Clips played in place of the controller's for named clip slots; see <see cref="SetOverride"/>.</summary>
     public List<ClipOverride> Overrides = [];
 
-    readonly Dictionary<AnimationClip, ClipBinding> bindings = [];
+    readonly Dictionary<MotionClip, ClipBinding> bindings = [];
     readonly OnceWarnings warned = new();
-    AnimatorController? running;
+    AnimationController? running;
     LayerPlayback[] layers = [];
     float[] parameters = [];
 
@@ -37,22 +37,22 @@ public sealed class Animator : Component
         else if (playback.State != index) playback.Enter(index, 0f);
     }
 
-    public AnimatorStateInfo GetCurrentState(int layer = 0) => Layer(layer)?.Info ?? new AnimatorStateInfo("", 0f, 0f, false);
+    public AnimationStateInfo GetCurrentState(int layer = 0) => Layer(layer)?.Info ?? new AnimationStateInfo("", 0f, 0f, false);
 
     public bool HasParameter(string name) => Run() && running!.IndexOfParameter(name) >= 0;
 
-    public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
-    public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
-    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
-    public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
-    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
+    public void SetBool(string name, bool value) => Set(name, ControllerParameterType.Bool, value ? 1f : 0f);
+    public void SetFloat(string name, float value) => Set(name, ControllerParameterType.Float, value);
+    public void SetInteger(string name, int value) => Set(name, ControllerParameterType.Int, value);
+    public void SetTrigger(string name) => Set(name, ControllerParameterType.Trigger, 1f);
+    public void ResetTrigger(string name) => Set(name, ControllerParameterType.Trigger, 0f);
 
-    public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
-    public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
-    public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
+    public bool GetBool(string name) => Get(name, ControllerParameterType.Bool) != 0f;
+    public float GetFloat(string name) => Get(name, ControllerParameterType.Float);
+    public int GetInteger(string name) => (int)Get(name, ControllerParameterType.Int);
 
     /// <summary>Plays <paramref name="clip"/> for clip slot <paramref name="slot"/>; null removes the override.</summary>
-    public void SetOverride(string slot, AnimationClip? clip)
+    public void SetOverride(string slot, MotionClip? clip)
     {
         int index = Overrides.FindIndex(o => o.Slot == slot);
         if (clip is null)
@@ -71,14 +71,14 @@ public sealed class Animator : Component
         for (int i = 0; i < current.Length && current == layers; i++) current[i].Advance(delta, parameters);
     }
 
-    internal AnimationClip? OverrideFor(string slot)
+    internal MotionClip? OverrideFor(string slot)
     {
         foreach (ClipOverride o in Overrides)
             if (o.Slot == slot) return o.Clip;
         return null;
     }
 
-    internal ClipBinding BindingFor(AnimationClip clip)
+    internal ClipBinding BindingFor(MotionClip clip)
     {
         if (!bindings.TryGetValue(clip, out ClipBinding? binding)) bindings.Add(clip, binding = new ClipBinding(clip, Object));
         return binding;
@@ -116,14 +116,14 @@ public sealed class Animator : Component
         return null;
     }
 
-    void Set(string name, AnimatorParameterType type, float value)
+    void Set(string name, ControllerParameterType type, float value)
     {
         if (Parameter(name, type) is var index and >= 0) parameters[index] = value;
     }
 
-    float Get(string name, AnimatorParameterType type) => Parameter(name, type) is var index and >= 0 ? parameters[index] : 0f;
+    float Get(string name, ControllerParameterType type) => Parameter(name, type) is var index and >= 0 ? parameters[index] : 0f;
 
-    int Parameter(string name, AnimatorParameterType type)
+    int Parameter(string name, ControllerParameterType type)
     {
         if (!Run())
         {
@@ -136,7 +136,7 @@ public sealed class Animator : Component
             Warn("parameter", name, $"controller \"{running.Name}\" has no parameter \"{name}\"");
             return -1;
         }
-        AnimatorParameterType actual = running.Parameters[index].Type;
+        ControllerParameterType actual = running.Parameters[index].Type;
         if (actual == type) return index;
         Warn("parameter type", name, $"parameter \"{name}\" of controller \"{running.Name}\" is a {actual}, not a {type}");
         return -1;

@@ -8,7 +8,7 @@ internal sealed class ClipBinding
 {
     readonly Transform?[] nodes;
 
-    public ClipBinding(AnimationClip clip, SceneObject root)
+    public ClipBinding(MotionClip clip, SceneObject root)
     {
         Clip = clip;
         nodes = new Transform?[clip.Tracks.Count];
@@ -23,7 +23,7 @@ internal sealed class ClipBinding
             Log.Warning($"Clip \"{clip.Name}\" on \"{root.Name}\": no node {string.Join(", ", missing.Select(p => $"\"{p}\""))}; those tracks are skipped.");
     }
 
-    public AnimationClip Clip { get; }
+    public MotionClip Clip { get; }
 
     /// <summary>Writes the pose at <paramref name="time"/> (clip seconds, already wrapped or clamped).</summary>
     public void Apply(float time)

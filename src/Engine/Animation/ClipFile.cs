@@ -12,7 +12,7 @@ internal static class ClipFile
 {
     static readonly string[] Channels = ["position", "rotation", "scale"];
 
-    public static AnimationClip Read(ContentFields f, JsonNode doc, string name)
+    public static MotionClip Read(ContentFields f, JsonNode doc, string name)
     {
         f.Object(doc, "", "length", "loop", "tracks", "events");
         var tracks = new List<NodeTrack>();
@@ -31,7 +31,7 @@ internal static class ClipFile
         bool loop = doc.HasKey("loop") && f.Flag(doc["loop"], "loop");
         try
         {
-            return new AnimationClip(name, length, loop, tracks, events);
+            return new MotionClip(name, length, loop, tracks, events);
         }
         catch (ArgumentException e)
         {

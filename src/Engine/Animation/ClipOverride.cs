@@ -4,5 +4,5 @@ namespace Tamberlow.Engine.Animation;
 public sealed class ClipOverride
 {
     public string Slot = "";
-    public AnimationClip? Clip;
+    public MotionClip? Clip;
 }

@@ -14,20 +14,20 @@ internal static class ControllerFile
 {
     public const string AnyState = "*";
 
-    public static AnimatorController Read(ContentFields f, JsonNode doc, string name, Func<string, AnimationClip> clip)
+    public static AnimationController Read(ContentFields f, JsonNode doc, string name, Func<string, MotionClip> clip)
     {
         f.Object(doc, "", "parameters", "layers");
-        var parameters = new List<AnimatorParameter>();
+        var parameters = new List<ControllerParameter>();
         if (doc.HasKey("parameters"))
             foreach ((string key, JsonNode spec) in f.Map(doc["parameters"], "parameters").Members)
                 parameters.Add(Parameter(f, key, spec, "parameters." + key));
 
         JsonNode layerList = f.Array(doc["layers"], "layers");
-        var layers = new List<AnimatorLayer>();
+        var layers = new List<ControllerLayer>();
         for (int i = 0; i < layerList.Count; i++) layers.Add(Layer(f, layerList[i], $"layers[{i}]", $"layer{i}", clip));
         try
         {
-            return new AnimatorController(name, parameters, layers);
+            return new AnimationController(name, parameters, layers);
         }
         catch (ArgumentException e)
         {
@@ -35,7 +35,7 @@ internal static class ControllerFile
         }
     }
 
-    static AnimatorParameter Parameter(ContentFields f, string name, JsonNode spec, string field)
+    static ControllerParameter Parameter(ContentFields f, string name, JsonNode spec, string field)
     {
         JsonNode typeNode = spec;
         if (spec.IsObject)
@@ -44,45 +44,45 @@ internal static class ControllerFile
             typeNode = spec["type"];
         }
         string typeName = f.Text(typeNode, spec.IsObject ? field + ".type" : field);
-        AnimatorParameterType type = typeName switch
+        ControllerParameterType type = typeName switch
         {
-            "bool" => AnimatorParameterType.Bool,
-            "float" => AnimatorParameterType.Float,
-            "int" => AnimatorParameterType.Int,
-            "trigger" => AnimatorParameterType.Trigger,
+            "bool" => ControllerParameterType.Bool,
+            "float" => ControllerParameterType.Float,
+            "int" => ControllerParameterType.Int,
+            "trigger" => ControllerParameterType.Trigger,
             _ => throw f.Fail(field, $"unknown parameter type \"{typeName}\"; the types are bool, float, int and trigger"),
         };
         float value = 0f;
         if (spec.HasKey("default"))
         {
             JsonNode d = spec["default"];
-            value = type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger
+            value = type is ControllerParameterType.Bool or ControllerParameterType.Trigger
                 ? f.Flag(d, field + ".default") ? 1f : 0f
                 : f.Number(d, field + ".default");
         }
-        return new AnimatorParameter(name, type, value);
+        return new ControllerParameter(name, type, value);
     }
 
-    static AnimatorLayer Layer(ContentFields f, JsonNode spec, string field, string fallbackName, Func<string, AnimationClip> clip)
+    static ControllerLayer Layer(ContentFields f, JsonNode spec, string field, string fallbackName, Func<string, MotionClip> clip)
     {
         f.Object(spec, field, "name", "default", "states", "transitions");
-        var states = new List<AnimatorState>();
+        var states = new List<ControllerState>();
         foreach ((string name, JsonNode state) in f.Map(spec["states"], field + ".states").Members)
             states.Add(State(f, name, state, $"{field}.states.{name}", clip));
-        var transitions = new List<AnimatorTransition>();
+        var transitions = new List<ControllerTransition>();
         if (spec.HasKey("transitions"))
         {
             JsonNode list = f.Array(spec["transitions"], field + ".transitions");
             for (int i = 0; i < list.Count; i++) transitions.Add(Transition(f, list[i], $"{field}.transitions[{i}]"));
         }
-        return new AnimatorLayer(f.OptionalText(spec, "name", field) ?? fallbackName, states, transitions,
+        return new ControllerLayer(f.OptionalText(spec, "name", field) ?? fallbackName, states, transitions,
             f.OptionalText(spec, "default", field));
     }
 
-    static AnimatorState State(ContentFields f, string name, JsonNode spec, string field, Func<string, AnimationClip> clip)
+    static ControllerState State(ContentFields f, string name, JsonNode spec, string field, Func<string, MotionClip> clip)
     {
         f.Object(spec, field, "clip", "slot", "speed", "speedParameter", "loop");
-        AnimationClip? played = null;
+        MotionClip? played = null;
         if (f.OptionalText(spec, "clip", field) is { } clipPath)
         {
             try
@@ -95,16 +95,16 @@ internal static class ControllerFile
             }
         }
         bool? loop = spec.HasKey("loop") ? f.Flag(spec["loop"], field + ".loop") : null;
-        return new AnimatorState(name, played, f.OptionalText(spec, "slot", field), f.OptionalNumber(spec, "speed", field, 1f),
+        return new ControllerState(name, played, f.OptionalText(spec, "slot", field), f.OptionalNumber(spec, "speed", field, 1f),
             f.OptionalText(spec, "speedParameter", field), loop);
     }
 
-    static AnimatorTransition Transition(ContentFields f, JsonNode spec, string field)
+    static ControllerTransition Transition(ContentFields f, JsonNode spec, string field)
     {
         f.Object(spec, field, "from", "to", "when", "exitTime");
         if (!spec.HasKey("from") || !spec.HasKey("to")) throw f.Fail(field, "a transition needs \"from\" and \"to\"");
         string from = f.Text(spec["from"], field + ".from");
-        var conditions = new List<AnimatorCondition>();
+        var conditions = new List<ControllerCondition>();
         if (spec.HasKey("when"))
         {
             JsonNode list = f.Array(spec["when"], field + ".when");
@@ -115,11 +115,11 @@ internal static class ControllerFile
             }
         }
         float? exitTime = spec.HasKey("exitTime") ? f.Number(spec["exitTime"], field + ".exitTime") : null;
-        return new AnimatorTransition(from == AnyState ? null : from, f.Text(spec["to"], field + ".to"), conditions, exitTime);
+        return new ControllerTransition(from == AnyState ? null : from, f.Text(spec["to"], field + ".to"), conditions, exitTime);
     }
 
     /// <summary>"flag", "!flag", or "name op number" with op one of &gt;, &lt;, ==; null for anything else.</summary>
-    internal static AnimatorCondition? Condition(string text)
+    internal static ControllerCondition? Condition(string text)
     {
         foreach ((string op, ConditionMode mode) in (ReadOnlySpan<(string, ConditionMode)>)
                  [("==", ConditionMode.Equals), (">", ConditionMode.Greater), ("<", ConditionMode.Less)])
@@ -128,12 +128,12 @@ internal static class ControllerFile
             if (at < 0) continue;
             string name = text[..at].Trim();
             bool number = float.TryParse(text[(at + op.Length)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float threshold);
-            return name.Length > 0 && number && float.IsFinite(threshold) ? new AnimatorCondition(name, mode, threshold) : null;
+            return name.Length > 0 && number && float.IsFinite(threshold) ? new ControllerCondition(name, mode, threshold) : null;
         }
         string flag = text.Trim();
         bool negated = flag.StartsWith('!');
         if (negated) flag = flag[1..].Trim();
         return flag.Length == 0 || flag.Any(char.IsWhiteSpace) ? null
-            : new AnimatorCondition(flag, negated ? ConditionMode.False : ConditionMode.True);
+            : new ControllerCondition(flag, negated ? ConditionMode.False : ConditionMode.True);
     }
 }

@@ -14,7 +14,7 @@ internal struct EventCursor
     long cycle;
     int index;
 
-    public EventCursor(AnimationClip clip, bool loop, double from, double to, bool includeFrom)
+    public EventCursor(MotionClip clip, bool loop, double from, double to, bool includeFrom)
     {
         events = clip.Events;
         length = clip.Length;

@@ -5,7 +5,7 @@ internal sealed class LayerPlan
 {
     readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
 
-    public LayerPlan(AnimatorController controller, AnimatorLayer layer)
+    public LayerPlan(AnimationController controller, ControllerLayer layer)
     {
         string where = $"Controller \"{controller.Name}\", layer \"{layer.Name}\"";
         if (layer.States.Count == 0) throw new ArgumentException($"{where} has no states.");
@@ -19,7 +19,7 @@ internal sealed class LayerPlan
         var fromAny = new List<TransitionPlan>();
         var fromState = new List<TransitionPlan>[States.Length];
         for (int i = 0; i < fromState.Length; i++) fromState[i] = [];
-        foreach (AnimatorTransition t in layer.Transitions ?? [])
+        foreach (ControllerTransition t in layer.Transitions ?? [])
         {
             string what = $"{where}: transition from {(t.From is null ? "any state" : $"\"{t.From}\"")} to \"{t.To}\"";
             var plan = new TransitionPlan(State(t.To, what), t.ExitTime,
@@ -31,7 +31,7 @@ internal sealed class LayerPlan
         FromState = [.. fromState.Select(list => list.ToArray())];
     }
 
-    public AnimatorState[] States { get; }
+    public ControllerState[] States { get; }
     public int DefaultState { get; }
 
     /// <summary>Per state, the index of its speed parameter, or -1.</summary>
@@ -45,28 +45,28 @@ internal sealed class LayerPlan
     int State(string name, string what) =>
         IndexOfState(name) is var index and >= 0 ? index : throw new ArgumentException($"{what}: no state \"{name}\".");
 
-    static int SpeedParameter(AnimatorController controller, AnimatorState state, string where)
+    static int SpeedParameter(AnimationController controller, ControllerState state, string where)
     {
         if (state.SpeedParameter is not { } name) return -1;
         int index = controller.IndexOfParameter(name);
-        if (index < 0 || controller.Parameters[index].Type != AnimatorParameterType.Float)
+        if (index < 0 || controller.Parameters[index].Type != ControllerParameterType.Float)
             throw new ArgumentException($"{where}, state \"{state.Name}\": speed parameter \"{name}\" is not a float parameter.");
         return index;
     }
 
-    static ConditionPlan Condition(AnimatorController controller, AnimatorCondition condition, string what)
+    static ConditionPlan Condition(AnimationController controller, ControllerCondition condition, string what)
     {
         int index = controller.IndexOfParameter(condition.Parameter);
         if (index < 0) throw new ArgumentException($"{what}: no parameter \"{condition.Parameter}\".");
-        AnimatorParameterType type = controller.Parameters[index].Type;
+        ControllerParameterType type = controller.Parameters[index].Type;
         bool fits = type switch
         {
-            AnimatorParameterType.Bool => condition.Mode is ConditionMode.True or ConditionMode.False,
-            AnimatorParameterType.Trigger => condition.Mode is ConditionMode.True,
+            ControllerParameterType.Bool => condition.Mode is ConditionMode.True or ConditionMode.False,
+            ControllerParameterType.Trigger => condition.Mode is ConditionMode.True,
             _ => condition.Mode is ConditionMode.Greater or ConditionMode.Less or ConditionMode.Equals,
         };
         if (!fits) throw new ArgumentException($"{what}: a {type} parameter \"{condition.Parameter}\" cannot be tested with {condition.Mode}.");
-        return new ConditionPlan(index, condition.Mode, condition.Threshold, type == AnimatorParameterType.Trigger);
+        return new ConditionPlan(index, condition.Mode, condition.Threshold, type == ControllerParameterType.Trigger);
     }
 }
 

@@ -7,7 +7,7 @@ internal sealed class LayerPlayback
 
     readonly Animator animator;
     readonly LayerPlan plan;
-    AnimationClip? clip;
+    MotionClip? clip;
     ClipBinding? binding;
     double elapsed;
     bool includeStart;
@@ -22,7 +22,7 @@ internal sealed class LayerPlayback
 
     public int State { get; private set; }
 
-    AnimatorState Current => plan.States[State];
+    ControllerState Current => plan.States[State];
 
     float Length => clip?.Length ?? EmptyStateLength;
 
@@ -30,12 +30,12 @@ internal sealed class LayerPlayback
 
     float NormalizedTime => (float)(elapsed / Length);
 
-    public AnimatorStateInfo Info
+    public AnimationStateInfo Info
     {
         get
         {
             Resolve();
-            return new AnimatorStateInfo(Current.Name, NormalizedTime, Length, Loops);
+            return new AnimationStateInfo(Current.Name, NormalizedTime, Length, Loops);
         }
     }
 
@@ -61,7 +61,7 @@ internal sealed class LayerPlayback
         binding?.Apply(SampleTime());
     }
 
-    void FireEvents(AnimationClip playing, double from)
+    void FireEvents(MotionClip playing, double from)
     {
         int playingVersion = version;
         var cursor = new EventCursor(playing, Loops, from, elapsed, includeStart);
@@ -76,8 +76,8 @@ internal sealed class LayerPlayback
     /// <summary>Picks up a changed override for the state's slot.</summary>
     void Resolve()
     {
-        AnimatorState state = Current;
-        AnimationClip? wanted = (state.Slot is null ? null : animator.OverrideFor(state.Slot)) ?? state.Clip;
+        ControllerState state = Current;
+        MotionClip? wanted = (state.Slot is null ? null : animator.OverrideFor(state.Slot)) ?? state.Clip;
         if (wanted == clip) return;
         clip = wanted;
         binding = wanted is null ? null : animator.BindingFor(wanted);

@@ -4,5 +4,5 @@ namespace Tamberlow.Engine.Animation;
 public sealed class TimelineTrack
 {
     public string Name = "";
-    public AnimationClip? Clip;
+    public MotionClip? Clip;
 }

@@ -9,17 +9,17 @@ namespace Tamberlow.Engine.Content;
 public delegate IAsset AssetResolver(ContentStore content, string path);
 
 /// <summary>
-/// How "asset:" references load, by the field's exact type. <see cref="TextAsset"/> is built in; other asset
+/// How "asset:" references load, by the field's exact type. <see cref="TextFile"/> is built in; other asset
 /// types register their own resolver.
 /// </summary>
 public static class AssetResolvers
 {
     static readonly ConcurrentDictionary<Type, AssetResolver> table = new()
     {
-        [typeof(TextAsset)] = static (content, path) =>
-            TextAsset.Load(content, path) ?? throw new FileNotFoundException($"there is no {path}.json or {path}.txt"),
-        [typeof(AnimationClip)] = AnimationLibrary.ResolveClip,
-        [typeof(AnimatorController)] = AnimationLibrary.ResolveController,
+        [typeof(TextFile)] = static (content, path) =>
+            TextFile.Load(content, path) ?? throw new FileNotFoundException($"there is no {path}.json or {path}.txt"),
+        [typeof(MotionClip)] = AnimationLibrary.ResolveClip,
+        [typeof(AnimationController)] = AnimationLibrary.ResolveController,
         [typeof(SoundClip)] = SoundLibrary.Resolve,
     };
 

@@ -49,7 +49,7 @@ internal sealed class ContentBinder(ReferenceScope scope, TemplateLibrary templa
         if (colon < 0) return obj;
         string typeName = path[(colon + 1)..];
         if (!templates.Types.TryResolve(typeName, out Type? type, out string? problem)) throw new JsonBindException(member, problem);
-        return obj.GetComponent(type) ?? throw new JsonBindException(member, $"\"{text}\": the object has no {typeName}");
+        return obj.Find(type) ?? throw new JsonBindException(member, $"\"{text}\": the object has no {typeName}");
     }
 
     SceneObject FindTemplate(string path, string member) =>
@@ -63,7 +63,7 @@ internal sealed class ContentBinder(ReferenceScope scope, TemplateLibrary templa
         Component c => throw new JsonBindException(member, $"\"{text}\" is a {c.GetType().Name}, not a {type.Name}"),
         SceneObject o when type == typeof(SceneObject) => o,
         SceneObject o when type == typeof(Transform) => o.Transform,
-        SceneObject o => o.GetComponent(type) ?? throw new JsonBindException(member, $"\"{text}\" has no {type.Name}"),
+        SceneObject o => o.Find(type) ?? throw new JsonBindException(member, $"\"{text}\" has no {type.Name}"),
         _ => throw new InvalidOperationException($"Unexpected reference target {found}."),
     };
 

@@ -77,7 +77,7 @@ internal sealed partial class ObjectTreeBuilder
         if (spec.HasKey("layer"))
         {
             string layerName = Text(spec["layer"], path, "layer");
-            int layer = Layers.NameToLayer(layerName);
+            int layer = Layers.Index(layerName);
             obj.Layer = layer >= 0 ? layer : throw Fail(path, "layer", $"unknown layer \"{layerName}\"");
         }
         if (spec.HasKey("position")) obj.Transform.LocalPosition = Value<Vector3>(spec["position"], path, "position");
@@ -95,7 +95,7 @@ internal sealed partial class ObjectTreeBuilder
             if (!spec.IsObject) throw Fail(path, field, Expected("an object", spec));
             if (!spec.HasKey("type")) throw Fail(path, field, "a component needs a \"type\"");
             Type type = ComponentType(Text(spec["type"], path, field + ".type"), path, field + ".type");
-            AddJob(obj.AddComponent(type), spec, path, type.Name);
+            AddJob(obj.Add(type), spec, path, type.Name);
         }
     }
 
@@ -117,7 +117,7 @@ internal sealed partial class ObjectTreeBuilder
             SceneObject target = instance.Transform.Find(childPath)?.Object
                 ?? throw Fail(path, label, $"the instance has no child \"{childPath}\"");
             Type type = ComponentType(key[(colon + 1)..], path, label);
-            Component component = target.GetComponent(type) ?? throw Fail(path, label, $"\"{target.Name}\" has no {type.Name}");
+            Component component = target.Find(type) ?? throw Fail(path, label, $"\"{target.Name}\" has no {type.Name}");
             if (!fields.IsObject) throw Fail(path, label, Expected("an object", fields));
             if (fields.HasKey("type")) throw Fail(path, label + ".type", "an override names its component in its key");
             AddJob(component, fields, path, label);

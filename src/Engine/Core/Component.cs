@@ -45,7 +45,7 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && Object.ActiveInHierarchy && Has(ComponentState.Live);
+    public bool IsActiveAndEnabled => enabled && Object.ActiveInTree && Has(ComponentState.Live);
 
     public string Name => Object.Name;
 
@@ -72,7 +72,7 @@ public abstract class Component
     internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void RunTriggerExit(Collider other) => OnTriggerExit(other);
 
-    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? Find<T>() where T : class => Object.Find<T>();
 
     /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);

@@ -11,34 +11,34 @@ public static class Layers
     ];
 
     /// <summary>The layer number of a name, or -1 when the table has no such layer.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(Names, name);
+    public static int Index(string name) => Array.IndexOf(Names, name);
 
-    public static string LayerToName(int layer) =>
+    public static string NameOf(int layer) =>
         layer >= 0 && layer < Names.Length ? Names[layer] : string.Empty;
 
     /// <summary>A mask with the bits of every named layer; unknown names are an error.</summary>
-    public static LayerMask Mask(params string[] names)
+    public static LayerBits Mask(params string[] names)
     {
         int bits = 0;
         foreach (string name in names)
         {
-            int layer = NameToLayer(name);
+            int layer = Index(name);
             if (layer < 0) throw new ArgumentException($"Unknown layer \"{name}\".", nameof(names));
             bits |= 1 << layer;
         }
-        return new LayerMask(bits);
+        return new LayerBits(bits);
     }
 }
 
 /// <summary>A set of layers as a 32-bit mask.</summary>
-public readonly record struct LayerMask(int Bits)
+public readonly record struct LayerBits(int Bits)
 {
-    public static readonly LayerMask Everything = new(-1);
-    public static readonly LayerMask Nothing = new(0);
+    public static readonly LayerBits Everything = new(-1);
+    public static readonly LayerBits Nothing = new(0);
 
     public bool Contains(int layer) => (Bits & (1 << (layer & 31))) != 0;
 
-    public static LayerMask Of(int layer) => new(1 << layer);
+    public static LayerBits Of(int layer) => new(1 << layer);
 
-    public static implicit operator int(LayerMask mask) => mask.Bits;
+    public static implicit operator int(LayerBits mask) => mask.Bits;
 }

@@ -38,7 +38,7 @@ internal static class ObjectCloner
         {
             if (c.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
-            copy.AddComponent(clone);
+            copy.Add(clone);
             clone.Enabled = c.Enabled;
             map[c] = clone;
             pairs.Add((c, clone));

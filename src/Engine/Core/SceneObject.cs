@@ -41,7 +41,7 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInTree { get; internal set; }
     public IReadOnlyList<Component> Components => components;
 
     public int Layer
@@ -54,7 +54,7 @@ public sealed class SceneObject
         }
     }
 
-    public bool CompareTag(string tag) => Tag == tag;
+    public bool HasTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)
     {
@@ -63,16 +63,16 @@ public sealed class SceneObject
         World?.OnActiveSelfChanged(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T Add<T>() where T : Component, new() => (T)Add(new T());
 
-    public Component AddComponent(Type type)
+    public Component Add(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type)!);
+        return Add((Component)Activator.CreateInstance(type)!);
     }
 
-    internal Component AddComponent(Component component)
+    internal Component Add(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed.");
         component.Object = this;
@@ -83,70 +83,70 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    public T? GetComponent<T>() where T : class
+    public T? Find<T>() where T : class
     {
         foreach (Component c in components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
-    public Component? GetComponent(Type type)
+    public Component? Find(Type type)
     {
         foreach (Component c in components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryFind<T>(out T component) where T : class
     {
-        component = GetComponent<T>()!;
+        component = Find<T>()!;
         return component is not null;
     }
 
     /// <summary>Appends this object's components of type T to <paramref name="results"/>.</summary>
-    public void GetComponents<T>(List<T> results) where T : class
+    public void FindAll<T>(List<T> results) where T : class
     {
         foreach (Component c in components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
-    public T[] GetComponents<T>() where T : class
+    public T[] FindAll<T>() where T : class
     {
         var list = new List<T>();
-        GetComponents(list);
+        FindAll(list);
         return [.. list];
     }
 
     /// <summary>The first T on this object or a descendant, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? FindInTree<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && World is not null) return null;
-        if (GetComponent<T>() is { } own) return own;
+        if (!includeInactive && !ActiveInTree && World is not null) return null;
+        if (Find<T>() is { } own) return own;
         foreach (Transform child in Transform.Children)
-            if (child.Object.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+            if (child.Object.FindInTree<T>(includeInactive) is { } found) return found;
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    public void FindAllInTree<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && World is not null) return;
-        GetComponents(results);
+        if (!includeInactive && !ActiveInTree && World is not null) return;
+        FindAll(results);
         foreach (Transform child in Transform.Children)
-            child.Object.GetComponentsInChildren(results, includeInactive);
+            child.Object.FindAllInTree(results, includeInactive);
     }
 
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    public T[] FindAllInTree<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        GetComponentsInChildren(list, includeInactive);
+        FindAllInTree(list, includeInactive);
         return [.. list];
     }
 
     /// <summary>The first T on this object or an ancestor.</summary>
-    public T? GetComponentInParent<T>() where T : class
+    public T? FindInParents<T>() where T : class
     {
         for (Transform? t = Transform; t is not null; t = t.Parent)
-            if (t.Object.GetComponent<T>() is { } found) return found;
+            if (t.Object.Find<T>() is { } found) return found;
         return null;
     }
 

@@ -44,7 +44,7 @@ public sealed class Transform
         set { localScale = value; MarkDirty(); }
     }
 
-    public Vector3 LocalEulerAngles
+    public Vector3 LocalEuler
     {
         get => Rotations.ToEuler(localRotation);
         set => LocalRotation = Rotations.FromEuler(value);
@@ -73,24 +73,24 @@ public sealed class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    public Vector3 EulerAngles
+    public Vector3 Euler
     {
         get => Rotations.ToEuler(Rotation);
         set => Rotation = Rotations.FromEuler(value);
     }
 
     /// <summary>The world scale, ignoring any shear from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 PointToWorld(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 PointToLocal(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 DirectionToWorld(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    public void Place(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
@@ -108,7 +108,7 @@ public sealed class Transform
 
         Vector3 worldPosition = Position;
         Quaternion worldRotation = Rotation;
-        Vector3 worldScale = LossyScale;
+        Vector3 worldScale = WorldScale;
 
         Transform? oldParent = Parent;
         oldParent?.children.Remove(this);
@@ -117,7 +117,7 @@ public sealed class Transform
 
         if (keepWorld)
         {
-            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            Vector3 parentScale = parent?.WorldScale ?? Vector3.One;
             localScale = SafeDivide(worldScale, parentScale);
             Rotation = worldRotation;
             Position = worldPosition;
@@ -126,9 +126,9 @@ public sealed class Transform
         Object.OnParentChanged(oldParent);
     }
 
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? Object.SiblingIndexInScene();
+    public int IndexInParent() => Parent?.children.IndexOf(this) ?? Object.SiblingIndexInScene();
 
-    public void SetSiblingIndex(int index)
+    public void MoveToIndex(int index)
     {
         if (Parent is null) return;
         Parent.children.Remove(this);

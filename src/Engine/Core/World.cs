@@ -145,7 +145,7 @@ public sealed partial class World
     public void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        if (obj.World == this && obj.ActiveInHierarchy) DeactivateTree(obj);
+        if (obj.World == this && obj.ActiveInTree) DeactivateTree(obj);
         DestroyTree(obj);
         Transform? parent = obj.Transform.Parent;
         if (parent is not null) parent.DetachChildForDestroy(obj.Transform);
@@ -212,23 +212,23 @@ public sealed partial class World
     {
         if (obj.IsDestroyed) return;
         Transform? parent = obj.Transform.Parent;
-        bool parentActive = parent?.Object.ActiveInHierarchy ?? obj.Scene?.IsLoaded ?? false;
+        bool parentActive = parent?.Object.ActiveInTree ?? obj.Scene?.IsLoaded ?? false;
         bool shouldBeActive = obj.ActiveSelf && parentActive;
-        if (shouldBeActive && !obj.ActiveInHierarchy) ActivateTree(obj);
-        else if (!shouldBeActive && obj.ActiveInHierarchy) DeactivateTree(obj);
+        if (shouldBeActive && !obj.ActiveInTree) ActivateTree(obj);
+        else if (!shouldBeActive && obj.ActiveInTree) DeactivateTree(obj);
     }
 
     internal void OnComponentAdded(Component c)
     {
         c.Sequence = ++nextSequence;
-        if (!c.Object.ActiveInHierarchy) return;
+        if (!c.Object.ActiveInTree) return;
         Create(c);
-        if (c.Enabled && c.Object.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
+        if (c.Enabled && c.Object.ActiveInTree && !c.IsDestroyed) Enable(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (c.IsDestroyed || !c.Has(ComponentState.Created) || !c.Object.ActiveInHierarchy) return;
+        if (c.IsDestroyed || !c.Has(ComponentState.Created) || !c.Object.ActiveInTree) return;
         bool live = c.Has(ComponentState.Live);
         if (c.Enabled && !live) Enable(c);
         else if (!c.Enabled && live) Disable(c);
@@ -256,15 +256,15 @@ public sealed partial class World
         if (batch.Count > 1) SortByExecutionOrder(batch);
         foreach (Component c in batch)
         {
-            if (c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
+            if (c.IsDestroyed || !c.Object.ActiveInTree) continue;
             if (!c.Has(ComponentState.Created)) Create(c);
-            if (c.Enabled && !c.Has(ComponentState.Live) && c.Object.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
+            if (c.Enabled && !c.Has(ComponentState.Live) && c.Object.ActiveInTree && !c.IsDestroyed) Enable(c);
         }
     }
 
     static void MarkActive(SceneObject obj, List<Component> batch)
     {
-        obj.ActiveInHierarchy = true;
+        obj.ActiveInTree = true;
         batch.AddRange(obj.Components);
         foreach (Transform child in obj.Transform.Children)
             if (child.Object.ActiveSelf && !child.Object.IsDestroyed) MarkActive(child.Object, batch);
@@ -281,14 +281,14 @@ public sealed partial class World
 
     void DeactivateTree(SceneObject obj)
     {
-        obj.ActiveInHierarchy = false;
+        obj.ActiveInTree = false;
         foreach (Component c in obj.Components)
         {
             if (c.Has(ComponentState.Live)) Disable(c);
             RoutineRunner.StopAll(c);
         }
         foreach (Transform child in obj.Transform.Children)
-            if (child.Object.ActiveInHierarchy) DeactivateTree(child.Object);
+            if (child.Object.ActiveInTree) DeactivateTree(child.Object);
     }
 
     void Create(Component c)

@@ -8,16 +8,16 @@ public sealed partial class World
     /// Clones a template or a live object into the active scene, or under <paramref name="parent"/>
     /// keeping the template's local placement. A clone of an active template is created inside this call.
     /// </summary>
-    public SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
+    public SceneObject Clone(SceneObject template, Transform? parent = null) =>
         Place(ObjectCloner.Clone(template), parent, null);
 
     /// <summary>Clones and places the copy at a world position and rotation.</summary>
-    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+    public SceneObject Clone(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Place(ObjectCloner.Clone(template), parent, (position, rotation));
 
-    public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+    public T Clone<T>(T templateComponent, Transform? parent = null) where T : Component
     {
-        SceneObject copy = Instantiate(templateComponent.Object, parent);
+        SceneObject copy = Clone(templateComponent.Object, parent);
         int index = IndexOf(templateComponent);
         return (T)copy.Components[index];
     }
@@ -36,7 +36,7 @@ public sealed partial class World
     SceneObject Place(SceneObject copy, Transform? parent, (Vector3 position, Quaternion rotation)? placement)
     {
         if (parent is not null) copy.Transform.SetParent(parent, keepWorld: false);
-        if (placement is { } p) copy.Transform.SetPositionAndRotation(p.position, p.rotation);
+        if (placement is { } p) copy.Transform.Place(p.position, p.rotation);
         SetWorld(copy);
         if (parent is null) ActiveScene.AddRoot(copy);
         RefreshActivation(copy);

@@ -81,7 +81,7 @@ public sealed class HeadlessHost
     {
         Camera camera = World.Rendering.MainCamera
             ?? throw new InvalidOperationException($"Cannot tap cell ({x}, {z}): the world has no enabled camera.");
-        Vector3 screen = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
+        Vector3 screen = camera.WorldToScreen(new Vector3(x, 0f, z));
         Tap(new Vector2(screen.X, screen.Y), device);
     }
 

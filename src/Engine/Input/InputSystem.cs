@@ -8,7 +8,7 @@ namespace Tamberlow.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    readonly List<InputActionMap> maps = [];
+    readonly List<ActionMap> maps = [];
 
     public InputState State { get; } = new();
 
@@ -19,12 +19,12 @@ public sealed class InputSystem
     public bool IsHeld(Key key) => State.IsHeld(key);
 
     /// <summary>Makes a map known to the input system; it raises actions once enabled.</summary>
-    public void AddMap(InputActionMap map)
+    public void AddMap(ActionMap map)
     {
         if (!maps.Contains(map)) maps.Add(map);
     }
 
-    public void RemoveMap(InputActionMap map) => maps.Remove(map);
+    public void RemoveMap(ActionMap map) => maps.Remove(map);
 
     /// <summary>Reads this frame's input and raises the actions; a failing handler is logged unless <paramref name="rethrow"/>.</summary>
     internal void BeginFrame(IInputSource source, bool rethrow)
@@ -33,9 +33,9 @@ public sealed class InputSystem
         source.Poll(State);
         for (int m = 0; m < maps.Count; m++)
         {
-            InputActionMap map = maps[m];
+            ActionMap map = maps[m];
             if (!map.Enabled) continue;
-            IReadOnlyList<InputAction> actions = map.Actions;
+            IReadOnlyList<ButtonAction> actions = map.Actions;
             for (int a = 0; a < actions.Count; a++)
             {
                 try

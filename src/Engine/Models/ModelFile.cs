@@ -7,7 +7,7 @@ namespace Tamberlow.Engine.Models;
 
 /// <summary>
 /// Reads a model file into a detached tree: the root (named after the file) holds the "nodes" tree, each node an
-/// object; every entry of "parts" becomes a child of its node with a <see cref="MeshRenderer"/> of a built-in
+/// object; every entry of "parts" becomes a child of its node with a <see cref="MeshDrawer"/> of a built-in
 /// primitive, scaled by its size, placed by its offset and rotation, in its colour; "sockets" map names to node
 /// paths and land in a <see cref="ModelSockets"/> on the root.
 /// </summary>
@@ -23,7 +23,7 @@ internal static class ModelFile
             JsonNode parts = f.Array(doc["parts"], "parts");
             for (int i = 0; i < parts.Count; i++) AddPart(f, root.Transform, parts[i], $"parts[{i}]");
         }
-        root.AddComponent(new ModelSockets { Sockets = doc.HasKey("sockets") ? Sockets(f, root.Transform, doc["sockets"]) : [] });
+        root.Add(new ModelSockets { Sockets = doc.HasKey("sockets") ? Sockets(f, root.Transform, doc["sockets"]) : [] });
         return root;
     }
 
@@ -58,7 +58,7 @@ internal static class ModelFile
         part.Transform.SetParent(node, keepWorld: false);
         var material = new Material { Color = spec.HasKey("color") ? f.Colour(spec["color"], field + ".color") : Color.White };
         if (f.OptionalText(spec, "material", field) is { } materialName) material.Name = materialName;
-        part.AddComponent(new MeshRenderer { Mesh = Mesh.Primitive(primitive), Material = material });
+        part.Add(new MeshDrawer { Mesh = Mesh.Primitive(primitive), Material = material });
     }
 
     /// <summary>Local position, Euler rotation and scale, under the member names nodes or parts use for them.</summary>

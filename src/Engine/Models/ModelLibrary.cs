@@ -32,11 +32,11 @@ public sealed class ModelLibrary
     /// </summary>
     public void AttachTo(SceneObject target, string path)
     {
-        if (target.GetComponent<ModelSockets>() is not null)
+        if (target.Find<ModelSockets>() is not null)
             throw new InvalidOperationException($"\"{target.Name}\" already has a model.");
         SceneObject copy = ObjectCloner.Clone(Get(path));
         while (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).SetParent(target.Transform, keepWorld: false);
-        target.AddComponent(new ModelSockets { Sockets = copy.GetComponent<ModelSockets>()!.Sockets });
+        target.Add(new ModelSockets { Sockets = copy.Find<ModelSockets>()!.Sockets });
     }
 
     SceneObject Read(string path)

@@ -14,6 +14,6 @@ public sealed class BoxCollider : Collider
     private protected override WorldShape Build(Transform t, Vector3 worldCenter)
     {
         builtSize = Size;
-        return WorldShape.Box(worldCenter, t.Rotation, Size * t.LossyScale * 0.5f);
+        return WorldShape.Box(worldCenter, t.Rotation, Size * t.WorldScale * 0.5f);
     }
 }

@@ -28,7 +28,7 @@ public sealed class CapsuleCollider : Collider
         builtHeight = Height;
         builtDirection = Direction;
 
-        Vector3 scale = Vector3.Abs(t.LossyScale);
+        Vector3 scale = Vector3.Abs(t.WorldScale);
         float heightScale = scale[Direction];
         float radiusScale = MathF.Max(scale[(Direction + 1) % 3], scale[(Direction + 2) % 3]);
         float radius = MathF.Abs(Radius) * radiusScale;

@@ -44,7 +44,7 @@ public abstract class Collider : Component
     internal bool ActsAsTrigger => builtTrigger;
 
     /// <summary>The nearest live rigid body at or above this collider's object.</summary>
-    public Rigidbody? AttachedRigidbody => FindBody(Transform);
+    public Rigidbody? Body => FindBody(Transform);
 
     /// <summary>The world shape, rebuilt first when the transform or a shape field changed.</summary>
     internal ref readonly WorldShape Shape
@@ -99,7 +99,7 @@ public abstract class Collider : Component
         Transform t = transform!;
         builtVersion = t.Version;
         builtCenter = Center;
-        WorldShape next = Build(t, t.TransformPoint(Center));
+        WorldShape next = Build(t, t.PointToWorld(Center));
         if (next != shape) ContactsDirty = true;
         shape = next;
         // A move may be a new parent, and with it a new body.

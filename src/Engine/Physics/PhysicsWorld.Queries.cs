@@ -10,7 +10,7 @@ namespace Tamberlow.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit)
+    public bool CastRay(Ray ray, float maxDistance, LayerBits mask, out RayHit hit)
     {
         hit = default;
         if (!IsCastable(ray, maxDistance)) return false;
@@ -27,16 +27,16 @@ public sealed partial class PhysicsWorld
             if (distance > limit || (found && distance == limit)) continue;
             limit = distance;
             found = true;
-            hit = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
+            hit = new RayHit(c, ray.GetPoint(distance), normal, distance);
         }
         return found;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit) =>
-        Raycast(new Ray(origin, direction), maxDistance, mask, out hit);
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, LayerBits mask, out RayHit hit) =>
+        CastRay(new Ray(origin, direction), maxDistance, mask, out hit);
 
     /// <summary>Clears <paramref name="results"/> and fills it with every hit, nearest first; returns the count.</summary>
-    public int RaycastAll(Ray ray, float maxDistance, LayerMask mask, List<RaycastHit> results)
+    public int CastRayAll(Ray ray, float maxDistance, LayerBits mask, List<RayHit> results)
     {
         results.Clear();
         if (!IsCastable(ray, maxDistance)) return 0;
@@ -47,23 +47,23 @@ public sealed partial class PhysicsWorld
             if (!shape.Bounds.IsHitBy(ray.Origin, inverse, maxDistance) || !mask.Contains(c.Object.Layer)) continue;
             if (!ShapeRaycast.Cast(shape, ray.Origin, ray.Direction, out float distance, out Vector3 normal)) continue;
             if (distance > maxDistance) continue;
-            InsertByDistance(results, new RaycastHit(c, ray.GetPoint(distance), normal, distance));
+            InsertByDistance(results, new RayHit(c, ray.GetPoint(distance), normal, distance));
         }
         return results.Count;
     }
 
-    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, List<RaycastHit> results) =>
-        RaycastAll(new Ray(origin, direction), maxDistance, mask, results);
+    public int CastRayAll(Vector3 origin, Vector3 direction, float maxDistance, LayerBits mask, List<RayHit> results) =>
+        CastRayAll(new Ray(origin, direction), maxDistance, mask, results);
 
     /// <summary>Clears <paramref name="results"/> and fills it with the colliders overlapping the sphere; returns the count.</summary>
-    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results) =>
+    public int QuerySphere(Vector3 center, float radius, LayerBits mask, List<Collider> results) =>
         Overlap(WorldShape.Round(center, Vector3.Zero, radius), mask, results);
 
     /// <summary>Clears <paramref name="results"/> and fills it with the colliders overlapping the oriented box; returns the count.</summary>
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, LayerMask mask, List<Collider> results) =>
+    public int QueryBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, LayerBits mask, List<Collider> results) =>
         Overlap(WorldShape.Box(center, Quaternion.Normalize(rotation), halfExtents), mask, results);
 
-    int Overlap(in WorldShape query, LayerMask mask, List<Collider> results)
+    int Overlap(in WorldShape query, LayerBits mask, List<Collider> results)
     {
         results.Clear();
         foreach (Collider c in Live)
@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
         1f / (direction.Z == 0f ? 1e-20f : direction.Z));
 
     /// <summary>Insertion after every hit at the same or a smaller distance keeps ties in registration order.</summary>
-    static void InsertByDistance(List<RaycastHit> results, RaycastHit hit)
+    static void InsertByDistance(List<RayHit> results, RayHit hit)
     {
         int at = results.Count;
         while (at > 0 && results[at - 1].Distance > hit.Distance) at--;

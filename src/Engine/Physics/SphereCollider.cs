@@ -14,7 +14,7 @@ public sealed class SphereCollider : Collider
     private protected override WorldShape Build(Transform t, Vector3 worldCenter)
     {
         builtRadius = Radius;
-        Vector3 scale = Vector3.Abs(t.LossyScale);
+        Vector3 scale = Vector3.Abs(t.WorldScale);
         return WorldShape.Round(worldCenter, Vector3.Zero, Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 }

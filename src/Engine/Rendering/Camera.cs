@@ -26,7 +26,7 @@ public sealed class Camera : Component
     /// <summary>What the camera clears the screen to; a fully transparent colour keeps what earlier cameras drew.</summary>
     public Color ClearColor = new(0.19f, 0.3f, 0.47f);
 
-    public LayerMask CullingMask = LayerMask.Everything;
+    public LayerBits CullingMask = LayerBits.Everything;
 
     /// <summary>Cameras draw in increasing depth; later ones draw over earlier ones.</summary>
     public float Depth;
@@ -45,7 +45,7 @@ public sealed class Camera : Component
         : Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * Aspect, 2f * OrthographicSize, Near, Far);
 
     /// <summary>The screen pixel a world point falls on; z is its distance in front of the camera (negative behind it).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
         Vector3 view = Vector3.Transform(world, ViewMatrix);
         Vector4 clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
@@ -57,7 +57,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The world point under a screen pixel, <paramref name="screen"/>.Z in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    public Vector3 ScreenToWorld(Vector3 screen)
     {
         Vector2 half = HalfExtentAt(screen.Z);
         var view = new Vector3(
@@ -68,10 +68,10 @@ public sealed class Camera : Component
     }
 
     /// <summary>The ray from the near plane through a screen pixel, away from the camera.</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    public Ray ScreenToRay(Vector2 screen)
     {
-        Vector3 origin = ScreenToWorldPoint(new Vector3(screen, Near));
-        Vector3 further = ScreenToWorldPoint(new Vector3(screen, Near + 1f));
+        Vector3 origin = ScreenToWorld(new Vector3(screen, Near));
+        Vector3 further = ScreenToWorld(new Vector3(screen, Near + 1f));
         return new Ray(origin, further - origin);
     }
 

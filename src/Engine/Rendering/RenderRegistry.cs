@@ -9,14 +9,14 @@ public sealed class RenderRegistry
     public const string MainCameraTag = "main_camera";
 
     readonly List<Camera> cameras = [];
-    readonly List<MeshRenderer> meshRenderers = [];
+    readonly List<MeshDrawer> meshRenderers = [];
     readonly List<DirectionalLight> lights = [];
 
     /// <summary>In the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>In no particular order: removal swaps the last one into the gap.</summary>
-    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+    public IReadOnlyList<MeshDrawer> MeshDrawers => meshRenderers;
 
     public IReadOnlyList<DirectionalLight> Lights => lights;
 
@@ -29,7 +29,7 @@ public sealed class RenderRegistry
         get
         {
             foreach (Camera camera in cameras)
-                if (camera.Object.CompareTag(MainCameraTag)) return camera;
+                if (camera.Object.HasTag(MainCameraTag)) return camera;
             return cameras.Count > 0 ? cameras[0] : null;
         }
     }
@@ -43,17 +43,17 @@ public sealed class RenderRegistry
     internal void Add(DirectionalLight light) => lights.Add(light);
     internal void Remove(DirectionalLight light) => lights.Remove(light);
 
-    internal void Add(MeshRenderer renderer)
+    internal void Add(MeshDrawer renderer)
     {
         renderer.RegistryIndex = meshRenderers.Count;
         meshRenderers.Add(renderer);
     }
 
-    internal void Remove(MeshRenderer renderer)
+    internal void Remove(MeshDrawer renderer)
     {
         int index = renderer.RegistryIndex;
         if (index < 0) return;
-        MeshRenderer last = meshRenderers[^1];
+        MeshDrawer last = meshRenderers[^1];
         meshRenderers[index] = last;
         last.RegistryIndex = index;
         meshRenderers.RemoveAt(meshRenderers.Count - 1);

@@ -16,7 +16,7 @@ public sealed class RoutineRunner
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (!owner.Object.ActiveInHierarchy || owner.IsDestroyed)
+        if (!owner.Object.ActiveInTree || owner.IsDestroyed)
         {
             Log.Warning($"Routine not started: \"{owner.Object.Name}\" is inactive.");
             return new RoutineHandle(null);

@@ -9,7 +9,7 @@ public sealed class GameData : IAsset
 {
     public static GameData Instance = null!;
 
-    public TextAsset GameConfig = null!;
+    public TextFile GameConfig = null!;
 
     public JsonNode Data = new JsonObject();
 

@@ -22,12 +22,12 @@ public static class Utils
 
     public static readonly Vector3 SPAWN_POS = new(-100, -100, 0);
     public static readonly Quaternion SPAWN_ROTATION = Quaternion.Identity;
-    public static readonly LayerMask ENEMIES_LAYER = Layers.Mask("enemy");
-    public static readonly LayerMask PLAYER_LAYER = Layers.Mask("player");
-    public static readonly LayerMask PLAYER_WALLS_LAYER = Layers.Mask("player", "walls");
-    public static readonly LayerMask WALLS_LAYER = Layers.Mask("walls");
-    public static readonly int RENDER_THINGS_1 = Layers.NameToLayer("render_things_1");
-    public static readonly int RENDER_THINGS_2 = Layers.NameToLayer("render_things_2");
+    public static readonly LayerBits ENEMIES_LAYER = Layers.Mask("enemy");
+    public static readonly LayerBits PLAYER_LAYER = Layers.Mask("player");
+    public static readonly LayerBits PLAYER_WALLS_LAYER = Layers.Mask("player", "walls");
+    public static readonly LayerBits WALLS_LAYER = Layers.Mask("walls");
+    public static readonly int RENDER_THINGS_1 = Layers.Index("render_things_1");
+    public static readonly int RENDER_THINGS_2 = Layers.Index("render_things_2");
     public static readonly int[] FPS = [-1, 24, 30, 60, 120, 900];
 
     /// <summary>The node's rotation turned horizontally toward the target by at most <paramref name="turnSpeed"/> radians.</summary>
@@ -74,7 +74,7 @@ public static class Utils
 
     public static bool IsPlayer(SceneObject obj) => GameManager.Instance?.Player?.Object == obj;
 
-    public static bool IsLayer(int layer, LayerMask mask) => mask.Contains(layer);
+    public static bool IsLayer(int layer, LayerBits mask) => mask.Contains(layer);
 
     /// <summary>The node reached by splitting <paramref name="key"/> at each "." and indexing by each piece.</summary>
     public static JsonNode GetJSONFromString(JsonNode obj, string key)
@@ -117,7 +117,7 @@ public static class Utils
     public static int PerfectlyHashCoordinates(Vector2 position) =>
         PerfectlyHashCoordinates((short)(int)position.X, (short)(int)position.Y);
 
-    public static Character? GetCharacterFromObject(SceneObject obj) => obj.GetComponent<Character>();
+    public static Character? GetCharacterFromObject(SceneObject obj) => obj.Find<Character>();
 
     /// <summary>Depth first: a matching child before its own children, a child's subtree before the next child.</summary>
     public static Transform? RecursiveFindChild(Transform parent, string childName)

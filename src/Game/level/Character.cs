@@ -20,7 +20,7 @@ public class Character : Component, I_LoadObject
     public int Hp = 3;
     public bool Alive = true;
     public int CurrentMapPosition;
-    public LayerMask HitObjectsLayer;
+    public LayerBits HitObjectsLayer;
 
     protected Map Map = null!;
     protected bool Loaded;
@@ -74,5 +74,5 @@ public class Character : Component, I_LoadObject
 
     /// <summary>The dog's attacks (none in play) hit enemies; everyone else's hit the dog.</summary>
     public void CreateHitLayer() =>
-        HitObjectsLayer = Object.Layer == Layers.NameToLayer("player") ? Utils.ENEMIES_LAYER : Utils.PLAYER_LAYER;
+        HitObjectsLayer = Object.Layer == Layers.Index("player") ? Utils.ENEMIES_LAYER : Utils.PLAYER_LAYER;
 }

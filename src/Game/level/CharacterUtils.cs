@@ -60,16 +60,16 @@ public static class CharacterUtils
     }
 
     static bool FirstHitIsPlayer(Vector3 position, Vector3 direction, float distance) =>
-        GameManager.Instance.World.Physics.Raycast(new Ray(position, direction), distance, Utils.PLAYER_WALLS_LAYER, out RaycastHit hit) &&
+        GameManager.Instance.World.Physics.CastRay(new Ray(position, direction), distance, Utils.PLAYER_WALLS_LAYER, out RayHit hit) &&
         CanHitCharacter(hit.Collider.Object, Utils.PLAYER_LAYER);
 
     /// <summary>A live character not in DEATH on a layer of the mask.</summary>
-    public static bool CanHitCharacter(SceneObject other, LayerMask hitLayer) =>
-        other.GetComponent<Character>() is { Alive: true } c && c.GetState() != STATE_NAME.DEATH &&
+    public static bool CanHitCharacter(SceneObject other, LayerBits hitLayer) =>
+        other.Find<Character>() is { Alive: true } c && c.GetState() != STATE_NAME.DEATH &&
         Utils.IsLayer(other.Layer, hitLayer);
 
     /// <summary>Only the layer is tested; the character is fetched whatever its state.</summary>
-    public static bool CanHitCharacter(SceneObject other, LayerMask hitLayer, out Character? character)
+    public static bool CanHitCharacter(SceneObject other, LayerBits hitLayer, out Character? character)
     {
         character = null;
         return Utils.IsLayer(other.Layer, hitLayer) && GetCharacterFromCollider(other, out character);
@@ -81,15 +81,15 @@ public static class CharacterUtils
     {
         var result = new List<Character>();
         foreach (Collider c in colliders)
-            if (c.Object.GetComponent<Character>() is { } character) result.Add(character);
+            if (c.Object.Find<Character>() is { } character) result.Add(character);
         return result;
     }
 
-    public static Character? GetCharacterFromCollider(Collider other) => other.Object.GetComponent<Character>();
+    public static Character? GetCharacterFromCollider(Collider other) => other.Object.Find<Character>();
 
     public static bool GetCharacterFromCollider(SceneObject other, out Character? character)
     {
-        character = other.GetComponent<Character>();
+        character = other.Find<Character>();
         return character is not null;
     }
 

@@ -57,7 +57,7 @@ public sealed class GameManager : Component
     IEnumerable<Character> ActiveCharacters()
     {
         var found = new List<Character>();
-        foreach (SceneObject root in Object.Scene!.Roots) root.GetComponentsInChildren(found);
+        foreach (SceneObject root in Object.Scene!.Roots) root.FindAllInTree(found);
         return found;
     }
 
@@ -76,15 +76,15 @@ public sealed class GameManager : Component
     {
         ControlLevel? kept = null;
         var controllers = new List<ControlLevel>();
-        foreach (SceneObject root in Object.Scene!.Roots) root.GetComponentsInChildren(controllers);
+        foreach (SceneObject root in Object.Scene!.Roots) root.FindAllInTree(controllers);
         foreach (ControlLevel c in controllers)
             if (kept is null || c.Type > kept.Type) kept = c;
         kept?.TakeControl(this);
     }
 
-    void OnPauseAction(InputActionContext context)
+    void OnPauseAction(ActionContext context)
     {
-        if (context.Phase == InputPhase.Performed) ToggleGameState();
+        if (context.Phase == ActionPhase.Performed) ToggleGameState();
     }
 
     public void ToggleGameState()

@@ -71,7 +71,7 @@ public sealed class Map
         MapBlockInfo info = blocks[index];
         if (info.block is null)
         {
-            info.block = info.clickBlock.AddComponent<MapBlock>();
+            info.block = info.clickBlock.Add<MapBlock>();
             info.block.CanWalk = false;
         }
         info.block.AddTag(tag);

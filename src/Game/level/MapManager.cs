@@ -20,10 +20,10 @@ public sealed class MapManager : Component
     public static MapManager Instance = null!;
 
     public Map map = null!;
-    public InputAction? LeftClick;
+    public ButtonAction? LeftClick;
     public bool isDebug;
 
-    static readonly LayerMask FloorMask = Layers.Mask("floor");
+    static readonly LayerBits FloorMask = Layers.Mask("floor");
 
     protected override void OnCreate()
     {
@@ -67,7 +67,7 @@ public sealed class MapManager : Component
         var tileBlocks = new MapBlock?[grid.Length];
         foreach (Transform tile in tiles)
         {
-            MapBlock block = tile.Object.GetComponent<MapBlock>() ?? tile.Object.AddComponent<MapBlock>();
+            MapBlock block = tile.Object.Find<MapBlock>() ?? tile.Object.Add<MapBlock>();
             int index = (int)tile.LocalPosition.X + sizeX * (int)tile.LocalPosition.Z;
             grid[index] = Map.FREE;
             tileBlocks[index] = block;
@@ -93,29 +93,29 @@ public sealed class MapManager : Component
     {
         SceneObject template = World.CreateObject(name);
         template.SetActive(false);
-        template.Layer = Layers.NameToLayer(layer);
+        template.Layer = Layers.Index(layer);
         template.Transform.LocalScale = scale;
-        var box = template.AddComponent<BoxCollider>();
+        var box = template.Add<BoxCollider>();
         box.IsTrigger = true;
         return template;
     }
 
     SceneObject Spawn(SceneObject template, Transform parent, Vector3 position, string name)
     {
-        SceneObject copy = World.Instantiate(template, parent);
+        SceneObject copy = World.Clone(template, parent);
         copy.Name = name;
         copy.Transform.LocalPosition = position;
         copy.SetActive(true);
         return copy;
     }
 
-    void OnClick(InputActionContext context)
+    void OnClick(ActionContext context)
     {
         GameManager gm = GameManager.Instance;
         if (gm.isPaused || !gm.isPlaying) return;
         if (World.Rendering.MainCamera is not { } camera) return;
-        Ray ray = camera.ScreenPointToRay(context.Position);
-        if (!World.Physics.Raycast(ray, TapRayLength, FloorMask, out RaycastHit hit)) return;
+        Ray ray = camera.ScreenToRay(context.Position);
+        if (!World.Physics.CastRay(ray, TapRayLength, FloorMask, out RayHit hit)) return;
         if (!TryReadCell(hit.Collider.Object.Name, out int x, out int z))
         {
             Log.Warning($"\"{hit.Collider.Object.Name}\" lies on the floor layer but is not a tap target.");

@@ -57,7 +57,7 @@ public sealed class Player : Character
     protected override void OnStart()
     {
         base.OnStart();
-        AnimationEvents[] relays = Object.GetComponentsInChildren<AnimationEvents>();
+        AnimationEvents[] relays = Object.FindAllInTree<AnimationEvents>();
         if (relays.Length > 0) relays[^1].OnStringEvent += OnAnimationEvent;
         DispatchCharacterReady();
     }

@@ -5,8 +5,8 @@ namespace Tamberlow.Game.Level;
 /// <summary>Callbacks for every phase of the level's two actions.</summary>
 public interface IPlayerActions
 {
-    void OnClick(InputActionContext context);
-    void OnPause(InputActionContext context);
+    void OnClick(ActionContext context);
+    void OnPause(ActionContext context);
 }
 
 /// <summary>
@@ -20,15 +20,15 @@ public sealed class PlayerControllerActions : IDisposable
     public PlayerControllerActions(InputSystem input)
     {
         this.input = input;
-        Player = new InputActionMap("Player");
-        Click = Player.Add(new InputAction("Click", InputBinding.Pointer));
-        Pause = Player.Add(new InputAction("Pause", new InputBinding(Key.Escape)));
+        Player = new ActionMap("Player");
+        Click = Player.Add(new ButtonAction("Click", ButtonBinding.Pointer));
+        Pause = Player.Add(new ButtonAction("Pause", new ButtonBinding(Key.Escape)));
         input.AddMap(Player);
     }
 
-    public InputActionMap Player { get; }
-    public InputAction Click { get; }
-    public InputAction Pause { get; }
+    public ActionMap Player { get; }
+    public ButtonAction Click { get; }
+    public ButtonAction Pause { get; }
 
     public IReadOnlyList<string> ControlSchemes => [];
 
@@ -38,9 +38,9 @@ public sealed class PlayerControllerActions : IDisposable
 
     public void Disable() => Player.Disable();
 
-    public InputAction? FindAction(string name) => Player.Find(name);
+    public ButtonAction? FindAction(string name) => Player.Find(name);
 
-    public IEnumerable<InputBinding> Bindings => Player.Actions.SelectMany(a => a.Bindings);
+    public IEnumerable<ButtonBinding> Bindings => Player.Actions.SelectMany(a => a.Bindings);
 
     /// <summary>Routes the three phases of both actions to <paramref name="instance"/>; null unhooks them.</summary>
     public void SetCallbacks(IPlayerActions? instance)
@@ -52,7 +52,7 @@ public sealed class PlayerControllerActions : IDisposable
 
     void Hook(IPlayerActions target, bool subscribe)
     {
-        foreach ((InputAction action, Action<InputActionContext> handler) in new[] { (Click, (Action<InputActionContext>)target.OnClick), (Pause, target.OnPause) })
+        foreach ((ButtonAction action, Action<ActionContext> handler) in new[] { (Click, (Action<ActionContext>)target.OnClick), (Pause, target.OnPause) })
         {
             if (subscribe) { action.Started += handler; action.Performed += handler; action.Canceled += handler; }
             else { action.Started -= handler; action.Performed -= handler; action.Canceled -= handler; }

@@ -52,19 +52,19 @@ public class AnimationFileTests
         var host = content.Host();
         host.LoadScene("Yard");
         SceneObject dog = host.World.ActiveScene.Roots[0];
-        var animator = dog.GetComponent<Animator>()!;
+        var animator = dog.Find<Animator>()!;
         Assert.Same(AnimationLibrary.For(content.Store).Controller("dog.controller"), animator.Controller);
         Assert.Equal(1.5f, animator.GetFloat("pace"));
 
         animator.SetTrigger("bark");
         host.RunFrames(40);
-        Assert.Equal(["bark"], dog.GetComponent<EventLog>()!.Calls);
+        Assert.Equal(["bark"], dog.Find<EventLog>()!.Calls);
         Assert.True(animator.GetCurrentState().IsName("idle"));
 
         animator.SetFloat("pace", 3f);
         host.RunFrame();
         Assert.True(animator.GetCurrentState().IsName("dance"));
-        Assert.Equal(20f, dog.Transform.Find("Armature/root/head")!.LocalEulerAngles.Y, 2);
+        Assert.Equal(20f, dog.Transform.Find("Armature/root/head")!.LocalEuler.Y, 2);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class AnimationFileTests
     [InlineData("pace<-1", "pace", ConditionMode.Less, -1f)]
     [InlineData("level == 2", "level", ConditionMode.Equals, 2f)]
     public void ConditionsReadFromText(string text, string parameter, ConditionMode mode, float threshold) =>
-        Assert.Equal(new AnimatorCondition(parameter, mode, threshold), ControllerFile.Condition(text));
+        Assert.Equal(new ControllerCondition(parameter, mode, threshold), ControllerFile.Condition(text));
 
     [Theory]
     [InlineData("")]

@@ -157,22 +157,22 @@ public class AnimatorTests
         var rig = new DogRig();
         rig.Animator.Play("dance");
         rig.Host.RunFrame();
-        Assert.Equal(270f, rig.Head.LocalEulerAngles.Y, 2);
+        Assert.Equal(270f, rig.Head.LocalEuler.Y, 2);
 
         rig.Animator.SetOverride("dance", DogRig.DanceRight);
         rig.Host.RunFrame();
-        Assert.Equal(90f, rig.Head.LocalEulerAngles.Y, 2);
+        Assert.Equal(90f, rig.Head.LocalEuler.Y, 2);
         Assert.Equal(0.25f, rig.Normalized);
 
         rig.Animator.SetOverride("dance", null);
         rig.Host.RunFrame();
-        Assert.Equal(270f, rig.Head.LocalEulerAngles.Y, 2);
+        Assert.Equal(270f, rig.Head.LocalEuler.Y, 2);
     }
 
     [Fact]
     public void RotationKeysSlerpAndPositionKeysLerp()
     {
-        var clip = new AnimationClip("nod", 1f, loop: false,
+        var clip = new MotionClip("nod", 1f, loop: false,
         [
             new NodeTrack("Armature/root/head",
                 position: [new Keyframe(0f, Vector3.Zero), new Keyframe(1f, new Vector3(2f, 0f, 0f))],
@@ -180,10 +180,10 @@ public class AnimatorTests
                 scale: [new Keyframe(0.5f, Vector3.One * 2f)]),
         ]);
         var rig = new DogRig();
-        rig.Animator.Controller = new AnimatorController("nod", [], [new AnimatorLayer("base", [new AnimatorState("nod", clip)])]);
+        rig.Animator.Controller = new AnimationController("nod", [], [new ControllerLayer("base", [new ControllerState("nod", clip)])]);
         rig.Host.RunFrames(4);
         Assert.Equal(1f, rig.Head.LocalPosition.X, 4);
-        Assert.Equal(45f, rig.Head.LocalEulerAngles.Y, 2);
+        Assert.Equal(45f, rig.Head.LocalEuler.Y, 2);
         Assert.Equal(Vector3.One * 2f, rig.Head.LocalScale);
     }
 
@@ -211,14 +211,14 @@ public class AnimatorTests
     [Fact]
     public void NodesMissingFromTheModelAreSkippedWithOneWarningPerClip()
     {
-        var clip = new AnimationClip("wag", 1f, loop: true,
+        var clip = new MotionClip("wag", 1f, loop: true,
         [
             new NodeTrack("Armature/tail", rotation: [new Keyframe(0f, Vector3.Zero)]),
             new NodeTrack("Armature/root", position: [new Keyframe(0f, Vector3.UnitX)]),
         ]);
         var rig = new DogRig();
-        rig.Animator.Controller = new AnimatorController("wag", [],
-            [new AnimatorLayer("base", [new AnimatorState("wag", clip), new AnimatorState("rest")])]);
+        rig.Animator.Controller = new AnimationController("wag", [],
+            [new ControllerLayer("base", [new ControllerState("wag", clip), new ControllerState("rest")])]);
         using LogCapture log = Log.Capture();
         rig.Host.RunFrames(3);
         rig.Animator.Play("rest");

@@ -23,36 +23,36 @@ public sealed class DogRig
 {
     public const float Frame = 0.125f;
 
-    public static readonly AnimationClip Idle = Rise("idle", loop: true);
-    public static readonly AnimationClip Sit = Rise("sit", loop: false);
-    public static readonly AnimationClip Walk = new("walk", 0.5f, loop: true, events: [new AnimationEvent(0f, "Step")]);
-    public static readonly AnimationClip Bark = new("bark", 0.5f, loop: false,
+    public static readonly MotionClip Idle = Rise("idle", loop: true);
+    public static readonly MotionClip Sit = Rise("sit", loop: false);
+    public static readonly MotionClip Walk = new("walk", 0.5f, loop: true, events: [new AnimationEvent(0f, "Step")]);
+    public static readonly MotionClip Bark = new("bark", 0.5f, loop: false,
         events: [new AnimationEvent(0.25f, "DispatchStringEvent", "bark")]);
-    public static readonly AnimationClip DanceLeft = Turn("dance_left", -90f);
-    public static readonly AnimationClip DanceRight = Turn("dance_right", 90f);
+    public static readonly MotionClip DanceLeft = Turn("dance_left", -90f);
+    public static readonly MotionClip DanceRight = Turn("dance_right", 90f);
 
-    public static readonly AnimatorController Controller = new("dog",
+    public static readonly AnimationController Controller = new("dog",
         [
-            new AnimatorParameter("walk", AnimatorParameterType.Bool),
-            new AnimatorParameter("bark", AnimatorParameterType.Trigger),
-            new AnimatorParameter("pace", AnimatorParameterType.Float, 1f),
-            new AnimatorParameter("level", AnimatorParameterType.Int),
+            new ControllerParameter("walk", ControllerParameterType.Bool),
+            new ControllerParameter("bark", ControllerParameterType.Trigger),
+            new ControllerParameter("pace", ControllerParameterType.Float, 1f),
+            new ControllerParameter("level", ControllerParameterType.Int),
         ],
         [
-            new AnimatorLayer("base",
+            new ControllerLayer("base",
                 [
-                    new AnimatorState("idle", Idle),
-                    new AnimatorState("walk", Walk, SpeedParameter: "pace"),
-                    new AnimatorState("bark", Bark),
-                    new AnimatorState("sit", Sit),
-                    new AnimatorState("dance", DanceLeft, Slot: "dance"),
+                    new ControllerState("idle", Idle),
+                    new ControllerState("walk", Walk, SpeedParameter: "pace"),
+                    new ControllerState("bark", Bark),
+                    new ControllerState("sit", Sit),
+                    new ControllerState("dance", DanceLeft, Slot: "dance"),
                 ],
                 [
-                    new AnimatorTransition("idle", "walk", [new AnimatorCondition("walk", ConditionMode.True)]),
-                    new AnimatorTransition("walk", "idle", [new AnimatorCondition("walk", ConditionMode.False)]),
-                    new AnimatorTransition(null, "bark", [new AnimatorCondition("bark", ConditionMode.True)]),
-                    new AnimatorTransition("bark", "idle", ExitTime: 1f),
-                    new AnimatorTransition("idle", "sit", [new AnimatorCondition("level", ConditionMode.Greater, 2f)]),
+                    new ControllerTransition("idle", "walk", [new ControllerCondition("walk", ConditionMode.True)]),
+                    new ControllerTransition("walk", "idle", [new ControllerCondition("walk", ConditionMode.False)]),
+                    new ControllerTransition(null, "bark", [new ControllerCondition("bark", ConditionMode.True)]),
+                    new ControllerTransition("bark", "idle", ExitTime: 1f),
+                    new ControllerTransition("idle", "sit", [new ControllerCondition("level", ConditionMode.Greater, 2f)]),
                 ]),
         ]);
 
@@ -63,8 +63,8 @@ public sealed class DogRig
         Transform armature = Host.World.CreateObject("Armature", Dog.Transform).Transform;
         Root = Host.World.CreateObject("root", armature).Transform;
         Head = Host.World.CreateObject("head", Root).Transform;
-        Events = Dog.AddComponent<EventLog>();
-        Animator = Dog.AddComponent<Animator>();
+        Events = Dog.Add<EventLog>();
+        Animator = Dog.Add<Animator>();
         Animator.Controller = Controller;
     }
 
@@ -78,9 +78,9 @@ public sealed class DogRig
     public string State => Animator.GetCurrentState().Name;
     public float Normalized => Animator.GetCurrentState().NormalizedTime;
 
-    static AnimationClip Rise(string name, bool loop) => new(name, 1f, loop,
+    static MotionClip Rise(string name, bool loop) => new(name, 1f, loop,
         [new NodeTrack("Armature/root", position: [new Keyframe(0f, Vector3.Zero), new Keyframe(1f, Vector3.UnitY)])]);
 
-    static AnimationClip Turn(string name, float yaw) => new(name, 1f, loop: true,
+    static MotionClip Turn(string name, float yaw) => new(name, 1f, loop: true,
         [new NodeTrack("Armature/root/head", rotation: [new Keyframe(0f, new Vector3(0f, yaw, 0f))])]);
 }

@@ -7,7 +7,7 @@ namespace Tamberlow.Engine.Tests.Animation;
 
 public class TimelineTests
 {
-    static AnimationClip Slide(string name, float length, params AnimationEvent[] events) => new(name, length, loop: true,
+    static MotionClip Slide(string name, float length, params AnimationEvent[] events) => new(name, length, loop: true,
         [new NodeTrack("", position: [new Keyframe(0f, Vector3.Zero), new Keyframe(length, Vector3.UnitX)])], events);
 
     [Fact]
@@ -15,8 +15,8 @@ public class TimelineTests
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = DogRig.Frame });
         SceneObject dog = host.World.CreateObject("Dog"), cat = host.World.CreateObject("Cat");
-        EventLog dogEvents = dog.AddComponent<EventLog>();
-        var timeline = host.World.CreateObject("Intro").AddComponent<Timeline>();
+        EventLog dogEvents = dog.Add<EventLog>();
+        var timeline = host.World.CreateObject("Intro").Add<Timeline>();
         timeline.Tracks.Add(new TimelineTrack { Name = "dog", Clip = Slide("dog_in", 1f, new AnimationEvent(0f, "DispatchStringEvent", "enter")) });
         timeline.Tracks.Add(new TimelineTrack { Name = "cat", Clip = Slide("cat_in", 0.5f) });
         timeline.Tracks.Add(new TimelineTrack { Name = "bird", Clip = Slide("bird_in", 0.25f) });

@@ -14,7 +14,7 @@ public class AudioSourceTests
     static (HeadlessHost host, AudioSource source) Stage(string group = AudioMixer.Game)
     {
         var host = new HeadlessHost();
-        var source = host.World.CreateObject("Speaker").AddComponent<AudioSource>();
+        var source = host.World.CreateObject("Speaker").Add<AudioSource>();
         source.Group = group;
         return (host, source);
     }
@@ -163,7 +163,7 @@ public class AudioSourceTests
 
         AudioRecord play = Assert.Single(host.AudioBackend.Records);
         Assert.Equal((AudioRecordKind.Play, "music/hum", AudioMixer.Music, true, false), (play.Kind, play.Clip, play.Group, play.Loop, play.OneShot));
-        var source = host.World.ActiveScene.Find("Radio")!.GetComponent<AudioSource>()!;
+        var source = host.World.ActiveScene.Find("Radio")!.Find<AudioSource>()!;
         Assert.Same(SoundLibrary.For(content.Store).Clip("music/hum"), source.Clip);
         Assert.True(source.Clip!.Streamed);
     }

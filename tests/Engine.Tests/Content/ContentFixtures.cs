@@ -69,6 +69,6 @@ public sealed class ContentLinks : Component
     public ContentProbe? ProbeOfObject;
     public SceneObject? Spawn;
     public ContentProbe? SpawnProbe;
-    public TextAsset? Data;
+    public TextFile? Data;
     public List<SceneObject> Many = [];
 }

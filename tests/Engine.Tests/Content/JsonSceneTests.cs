@@ -60,26 +60,26 @@ public class JsonSceneTests
         Assert.Equal(["Level", "Map", "Cat", "Probe"], scene.Roots.Select(r => r.Name));
 
         SceneObject map = scene.Find("Map")!, cat = scene.Find("Cat")!;
-        var links = scene.Find("Level")!.GetComponent<ContentLinks>()!;
+        var links = scene.Find("Level")!.Find<ContentLinks>()!;
         Assert.Same(scene.Find("Map/Player"), links.Target);
         Assert.Same(map.Transform, links.Anchor);
-        Assert.Same(cat.GetComponent<ContentProbe>(), links.Probe);
+        Assert.Same(cat.Find<ContentProbe>(), links.Probe);
         Assert.Same(links.Probe, links.ProbeOfObject);
         Assert.Equal([map, scene.Find("Cat/Eyes")!], links.Many);
         Assert.Null(links.Spawn!.World);
-        Assert.Same(links.Spawn.GetComponent<ContentProbe>(), links.SpawnProbe);
+        Assert.Same(links.Spawn.Find<ContentProbe>(), links.SpawnProbe);
         Assert.Equal("""{"speed": 3}""", links.Data!.Text);
 
-        Assert.Equal(("enemy", Layers.NameToLayer("enemy"), new Vector3(2, 0, 2)), (cat.Tag, cat.Layer, cat.Transform.Position));
+        Assert.Equal(("enemy", Layers.Index("enemy"), new Vector3(2, 0, 2)), (cat.Tag, cat.Layer, cat.Transform.Position));
         Assert.True(Quaternion.Dot(Rotations.FromEuler(0, 90, 0), cat.Transform.Rotation) > 0.9999f);
-        Assert.Equal((1.5f, Mood.Angry), (cat.GetComponent<ContentProbe>()!.Speed, cat.GetComponent<ContentProbe>()!.Mood));
-        var eyes = scene.Find("Cat/Eyes")!.GetComponent<ContentProbe>()!;
+        Assert.Equal((1.5f, Mood.Angry), (cat.Find<ContentProbe>()!.Speed, cat.Find<ContentProbe>()!.Mood));
+        var eyes = scene.Find("Cat/Eyes")!.Find<ContentProbe>()!;
         Assert.Equal(("eyes", false), (eyes.Label, eyes.Enabled));
-        var catLinks = cat.GetComponent<ContentLinks>()!;
-        Assert.Equal((scene.Find("Cat/Eyes"), cat.GetComponent<ContentProbe>(), cat.Transform), (catLinks.Target, catLinks.Probe, catLinks.Anchor));
+        var catLinks = cat.Find<ContentLinks>()!;
+        Assert.Equal((scene.Find("Cat/Eyes"), cat.Find<ContentProbe>(), cat.Transform), (catLinks.Target, catLinks.Probe, catLinks.Anchor));
 
         var tiles = map.Transform.Children.Skip(1).Select(t => t.Object)
-            .Select(t => (t.Name, t.Transform.LocalPosition, t.GetComponent<ContentProbe>()!.Label, t.Transform.Position.X));
+            .Select(t => (t.Name, t.Transform.LocalPosition, t.Find<ContentProbe>()!.Label, t.Transform.Position.X));
         Assert.Equal(
         [
             ("tile_0_2", new Vector3(0, 0, 2), "green", 10f), ("tile_2_2", new Vector3(2, 0, 2), "orange", 12f),
@@ -97,7 +97,7 @@ public class JsonSceneTests
         host.LoadScene("Level");
 
         SceneObject probeObject = host.World.ActiveScene.Find("Probe")!;
-        var probe = probeObject.GetComponent<ContentProbe>()!;
+        var probe = probeObject.Find<ContentProbe>()!;
         Assert.False(probeObject.ActiveSelf);
         Assert.False(probe.Enabled);
         Assert.Equal((3, true, 0.25, "x", Mood.Angry), (probe.Lives, probe.Loop, probe.Rate, probe.Label, probe.Mood));
@@ -165,7 +165,7 @@ public class JsonSceneTests
         Assert.Contains(problem, e.Message);
         Assert.Equal("Good", host.World.ActiveScene.Name);
         Assert.Equal([kept], host.World.ActiveScene.Roots);
-        Assert.True(kept.ActiveInHierarchy);
+        Assert.True(kept.ActiveInTree);
         Assert.False(kept.IsDestroyed);
         host.RunFrame();
     }

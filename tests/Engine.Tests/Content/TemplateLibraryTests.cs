@@ -19,17 +19,17 @@ public class TemplateLibraryTests
         Assert.All(loads, t => Assert.Same(template, t));
         Assert.Null(template.World);
 
-        SceneObject first = host.World.Instantiate(template), second = host.World.Instantiate(template);
+        SceneObject first = host.World.Clone(template), second = host.World.Clone(template);
 
         foreach (SceneObject clone in (SceneObject[])[first, second])
         {
-            var links = clone.GetComponent<ContentLinks>()!;
+            var links = clone.Find<ContentLinks>()!;
             Assert.Same(clone.Transform.Find("Eyes")!.Object, links.Target);
-            Assert.Same(clone.GetComponent<ContentProbe>(), links.Probe);
+            Assert.Same(clone.Find<ContentProbe>(), links.Probe);
             Assert.Same(clone.Transform, links.Anchor);
         }
         Assert.NotSame(first.Transform.Find("Eyes"), second.Transform.Find("Eyes"));
-        Assert.Same(template.Transform.Find("Eyes")!.Object, template.GetComponent<ContentLinks>()!.Target);
+        Assert.Same(template.Transform.Find("Eyes")!.Object, template.Find<ContentLinks>()!.Target);
     }
 
     [Fact]
@@ -52,14 +52,14 @@ public class TemplateLibraryTests
             ("resources/Locale/en.json", """{"play":"Play"}"""),
             ("resources/tips/bark.txt", "Bark!"),
             ("resources/Sounds/AudioManager.json", """{ "components": [ { "type": "ContentProbe", "Label": "audio" } ] }"""));
-        var resources = new Resources(content.Library());
+        var resources = new ResourceStore(content.Library());
 
-        TextAsset english = resources.LoadText("Locale/en")!;
+        TextFile english = resources.LoadText("Locale/en")!;
         Assert.Equal(("resources/Locale/en", """{"play":"Play"}"""), (english.Path, english.Text));
         Assert.Equal("Bark!", resources.LoadText("tips/bark")!.Text);
         Assert.Null(resources.LoadText("Locale/xx"));
         SceneObject audio = resources.LoadTemplate("Sounds/AudioManager")!;
-        Assert.Equal(("AudioManager", "audio"), (audio.Name, audio.GetComponent<ContentProbe>()!.Label));
+        Assert.Equal(("AudioManager", "audio"), (audio.Name, audio.Find<ContentProbe>()!.Label));
         Assert.Same(audio, resources.LoadTemplate("Sounds/AudioManager"));
         Assert.Null(resources.LoadTemplate("Sounds/None"));
         Assert.Throws<ArgumentException>(() => resources.LoadText("../scenes/Level"));

@@ -32,8 +32,8 @@ public class CloningTests
         var child = new SceneObject("Child");
         child.Transform.SetParent(root.Transform, keepWorld: false);
         child.Transform.LocalPosition = new Vector3(1, 2, 3);
-        var a = root.AddComponent<Linked>();
-        var b = child.AddComponent<Linked>();
+        var a = root.Add<Linked>();
+        var b = child.Add<Linked>();
         a.Target = child;
         a.Peer = b;
         a.Points = [child.Transform, outside.Transform];
@@ -43,10 +43,10 @@ public class CloningTests
         a.Sockets["hat"] = child.Transform;
         b.Peer = a;
 
-        SceneObject copy = host.World.Instantiate(root, new Vector3(10, 0, 0), Quaternion.Identity);
-        var ca = copy.GetComponent<Linked>()!;
+        SceneObject copy = host.World.Clone(root, new Vector3(10, 0, 0), Quaternion.Identity);
+        var ca = copy.Find<Linked>()!;
         SceneObject cchild = copy.Transform.GetChild(0).Object;
-        var cb = cchild.GetComponent<Linked>()!;
+        var cb = cchild.Find<Linked>()!;
 
         Assert.Same(cchild, ca.Target);
         Assert.Same(cb, ca.Peer);
@@ -72,7 +72,7 @@ public class CloningTests
         var tile = new SceneObject("Tile");
         tile.Transform.LocalPosition = new Vector3(1, -0.5f, 0);
 
-        SceneObject copy = host.World.Instantiate(tile, map.Transform);
+        SceneObject copy = host.World.Clone(tile, map.Transform);
         Assert.Same(map.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(6, -0.5f, 5), copy.Transform.Position);
         Assert.DoesNotContain(copy, host.World.ActiveScene.Roots);

@@ -30,7 +30,7 @@ public class FrameTests
     public void OneFrameRunsFixedStepsThenUpdateThenRoutinesThenLateUpdate()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.02f });
-        var p = host.World.CreateObject("P").AddComponent<Phases>();
+        var p = host.World.CreateObject("P").Add<Phases>();
         host.RunFrame();
         p.Log.Clear();
         host.RunFrame();
@@ -44,7 +44,7 @@ public class FrameTests
     public void PhysicsStepsFollowScaledTime(float timeScale, int frames, int expectedSteps)
     {
         var host = new HeadlessHost();
-        var p = host.World.CreateObject("P").AddComponent<Phases>();
+        var p = host.World.CreateObject("P").Add<Phases>();
         host.World.Time.TimeScale = timeScale;
         host.RunFrames(frames);
         Assert.Equal(expectedSteps, p.FixedSteps);
@@ -55,7 +55,7 @@ public class FrameTests
     public void ALongFrameRunsAtMostTheCappedNumberOfSteps()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = 1f });
-        var p = host.World.CreateObject("P").AddComponent<Phases>();
+        var p = host.World.CreateObject("P").Add<Phases>();
         host.RunFrame();
         Assert.Equal(host.World.Time.MaxFixedStepsPerFrame, p.FixedSteps);
         host.FrameTime = 0.02f;

@@ -43,7 +43,7 @@ public static class Hosts
     public static SceneObject Node<T>(string name, params SceneObject[] children) where T : Component, new()
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<T>();
+        obj.Add<T>();
         foreach (SceneObject child in children) child.Transform.SetParent(obj.Transform, keepWorld: false);
         return obj;
     }

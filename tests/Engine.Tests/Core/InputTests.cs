@@ -7,12 +7,12 @@ namespace Tamberlow.Engine.Tests.Core;
 
 public class InputTests
 {
-    static (HeadlessHost host, InputActionMap map, List<string> log) Make()
+    static (HeadlessHost host, ActionMap map, List<string> log) Make()
     {
         var host = new HeadlessHost();
-        var map = new InputActionMap("Player");
-        InputAction click = map.Add(new InputAction("Click", InputBinding.Pointer));
-        InputAction pause = map.Add(new InputAction("Pause", new InputBinding(Key.Escape)));
+        var map = new ActionMap("Player");
+        ButtonAction click = map.Add(new ButtonAction("Click", ButtonBinding.Pointer));
+        ButtonAction pause = map.Add(new ButtonAction("Pause", new ButtonBinding(Key.Escape)));
         var log = new List<string>();
         click.Started += c => log.Add($"click started {c.Position} {c.Device}");
         click.Canceled += _ => log.Add("click canceled");
@@ -35,7 +35,7 @@ public class InputTests
     [Fact]
     public void ADisabledMapRaisesNothing()
     {
-        (HeadlessHost host, InputActionMap map, List<string> log) = Make();
+        (HeadlessHost host, ActionMap map, List<string> log) = Make();
         map.Disable();
         host.Tap(new Vector2(1, 1));
         host.RunFrames(2);
@@ -61,7 +61,7 @@ public class InputTests
     [Fact]
     public void AFailingHandlerIsLoggedAndTheOtherActionsStillRun()
     {
-        (HeadlessHost host, InputActionMap map, List<string> log) = Make();
+        (HeadlessHost host, ActionMap map, List<string> log) = Make();
         host.World.RethrowHookErrors = false;
         map.Find("Click")!.Started += _ => throw new InvalidOperationException("boom");
         using LogCapture errors = Log.Capture();

@@ -14,7 +14,7 @@ public class LifecycleTests
             .Add("Two", () => [Hosts.Node<Recorder>("D")]);
         HeadlessHost host = Hosts.With(scenes);
         var kept = host.World.CreateObject("Kept");
-        kept.AddComponent<Recorder>();
+        kept.Add<Recorder>();
         host.World.Keep(kept);
         host.RunFrame();
         log.Clear();
@@ -40,10 +40,10 @@ public class LifecycleTests
         var host = new HeadlessHost();
         SceneObject late = host.World.CreateObject("Late");
         late.SetActive(false);
-        late.AddComponent<Recorder>();
+        late.Add<Recorder>();
         SceneObject waker = host.World.CreateObject("Waker");
         Activator.Target = late;
-        waker.AddComponent<Activator>();
+        waker.Add<Activator>();
 
         Assert.Equal(["Waker.OnCreate", "Late.OnCreate", "Late.OnEnable"], log);
         host.RunFrame();
@@ -68,16 +68,16 @@ public class LifecycleTests
         var host = new HeadlessHost();
         SceneObject template = Hosts.Node<Recorder>("Bone");
 
-        SceneObject clone = host.World.Instantiate(template);
+        SceneObject clone = host.World.Clone(template);
         Assert.Equal(["Bone.OnCreate", "Bone.OnEnable"], log);
         Assert.Same(host.World, clone.World);
         Assert.Null(template.World);
 
         log.Clear();
         template.SetActive(false);
-        SceneObject sleeping = host.World.Instantiate(template);
+        SceneObject sleeping = host.World.Clone(template);
         Assert.Empty(log);
-        Assert.False(sleeping.ActiveInHierarchy);
+        Assert.False(sleeping.ActiveInTree);
         sleeping.SetActive(true);
         Assert.Equal(["Bone.OnCreate", "Bone.OnEnable"], log);
     }
@@ -89,7 +89,7 @@ public class LifecycleTests
         var host = new HeadlessHost();
         SceneObject template = Hosts.Node<Recorder>("Cat");
         template.Components[0].Enabled = false;
-        SceneObject cat = host.World.Instantiate(template);
+        SceneObject cat = host.World.Clone(template);
         host.RunFrame();
         Assert.Equal(["Cat.OnCreate"], log);
 
@@ -106,8 +106,8 @@ public class LifecycleTests
         SceneObject parent = host.World.CreateObject("Parent");
         SceneObject kept = host.World.CreateObject("Kept", parent.Transform);
         SceneObject lost = host.World.CreateObject("Lost", parent.Transform);
-        lost.AddComponent<Recorder>();
-        var killer = host.World.CreateObject("Killer").AddComponent<Killer>();
+        lost.Add<Recorder>();
+        var killer = host.World.CreateObject("Killer").Add<Killer>();
         killer.Target = parent;
         killer.Rescue = kept;
 
@@ -140,7 +140,7 @@ public class LifecycleTests
         List<string> log = Journal.Start();
         var host = new HeadlessHost();
         SceneObject obj = host.World.CreateObject("Gone");
-        obj.AddComponent<Recorder>();
+        obj.Add<Recorder>();
         host.World.DestroyImmediate(obj);
         Assert.True(obj.IsDestroyed);
         Assert.DoesNotContain(obj, host.World.ActiveScene.Roots);
@@ -155,7 +155,7 @@ public class LifecycleTests
         List<string> log = Journal.Start();
         var host = new HeadlessHost();
         SceneObject spawner = host.World.CreateObject("Spawner");
-        spawner.AddComponent<Spawner>();
+        spawner.Add<Spawner>();
         host.RunFrame();
         Assert.Equal(["New.OnCreate", "New.OnEnable"], log);
         host.RunFrame();
@@ -170,7 +170,7 @@ public class LifecycleTests
         {
             if (done) return;
             done = true;
-            World.CreateObject("New").AddComponent<Recorder>();
+            World.CreateObject("New").Add<Recorder>();
         }
     }
 }

@@ -12,7 +12,7 @@ public class RoutineTests
     static (HeadlessHost host, Owner owner) Make()
     {
         var host = new HeadlessHost();
-        return (host, host.World.CreateObject("Owner").AddComponent<Owner>());
+        return (host, host.World.CreateObject("Owner").Add<Owner>());
     }
 
     [Fact]

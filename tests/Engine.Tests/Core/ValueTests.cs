@@ -61,10 +61,10 @@ public class ValueTests
     [Fact]
     public void LayerMasksAreBuiltFromTheNamedTable()
     {
-        LayerMask mask = Layers.Mask("player", "walls");
-        Assert.True(mask.Contains(Layers.NameToLayer("player")));
-        Assert.True(mask.Contains(Layers.NameToLayer("walls")));
-        Assert.False(mask.Contains(Layers.NameToLayer("floor")));
+        LayerBits mask = Layers.Mask("player", "walls");
+        Assert.True(mask.Contains(Layers.Index("player")));
+        Assert.True(mask.Contains(Layers.Index("walls")));
+        Assert.False(mask.Contains(Layers.Index("floor")));
         Assert.Throws<ArgumentException>(() => Layers.Mask("nowhere"));
     }
 }

@@ -32,20 +32,20 @@ public class ModelTests
 
         Transform head = dog.Transform.Find("Armature/root/head")!;
         Assert.Equal(new Vector3(0f, 0.3f, 0.35f), head.LocalPosition);
-        Assert.Equal(90f, head.LocalEulerAngles.Y, 2);
-        Assert.Same(head.Find("hat_socket"), dog.GetComponent<ModelSockets>()!.Get("hat"));
-        Assert.Null(dog.GetComponent<ModelSockets>()!.Find("collar"));
+        Assert.Equal(90f, head.LocalEuler.Y, 2);
+        Assert.Same(head.Find("hat_socket"), dog.Find<ModelSockets>()!.Get("hat"));
+        Assert.Null(dog.Find<ModelSockets>()!.Find("collar"));
 
-        var body = dog.Transform.Find("Armature/root/capsule")!.Object.GetComponent<MeshRenderer>()!;
+        var body = dog.Transform.Find("Armature/root/capsule")!.Object.Find<MeshDrawer>()!;
         Assert.Same(Mesh.Capsule, body.Mesh);
         Assert.Equal(Color.Parse("#C68642"), body.Material!.Color);
         Assert.Equal("fur", body.Material.Name);
         Assert.Equal(new Vector3(0.3f, 0.25f, 0.3f), body.Transform.LocalScale);
-        Assert.Equal(90f, body.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(90f, body.Transform.LocalEuler.X, 2);
 
         Transform nose = head.Find("nose")!;
         Assert.Equal(new Vector3(0f, 0f, 0.2f), nose.LocalPosition);
-        Assert.Equal(Color.Parse("#202020"), nose.Object.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.Equal(Color.Parse("#202020"), nose.Object.Find<MeshDrawer>()!.Material!.Color);
     }
 
     [Theory]
@@ -89,15 +89,15 @@ public class ModelTests
         host.LoadScene("Yard");
         SceneObject rex = host.World.ActiveScene.Roots[0], bella = host.World.ActiveScene.Roots[1];
 
-        Transform hat = rex.GetComponent<ModelSockets>()!.Get("hat");
+        Transform hat = rex.Find<ModelSockets>()!.Get("hat");
         Assert.Same(rex.Transform.Find("Armature/root/head/hat_socket"), hat);
-        Assert.Same(hat, rex.GetComponent<ContentLinks>()!.Anchor);
+        Assert.Same(hat, rex.Find<ContentLinks>()!.Anchor);
         Assert.True(Vector3.Distance(new Vector3(3f, 0.9f, 1.35f), hat.Position) < 1e-5f);
 
         host.RunFrame();
-        Assert.Equal(20f, rex.Transform.Find("Armature/root/head")!.LocalEulerAngles.X, 2);
-        Assert.NotSame(hat, bella.GetComponent<ModelSockets>()!.Get("hat"));
-        Assert.Equal(0f, bella.Transform.Find("Armature/root/head")!.LocalEulerAngles.X, 2);
+        Assert.Equal(20f, rex.Transform.Find("Armature/root/head")!.LocalEuler.X, 2);
+        Assert.NotSame(hat, bella.Find<ModelSockets>()!.Get("hat"));
+        Assert.Equal(0f, bella.Transform.Find("Armature/root/head")!.LocalEuler.X, 2);
     }
 
     [Fact]

@@ -14,11 +14,11 @@ public class ContactCostTests
         {
             SceneObject bone = stage.World.CreateObject("Bone");
             bone.Transform.Position = new Vector3(i % 20, 0f, i / 20);
-            bone.AddComponent<SphereCollider>().IsTrigger = true;
+            bone.Add<SphereCollider>().IsTrigger = true;
         }
         SceneObject dog = stage.World.CreateObject("Dog");
-        dog.AddComponent<CapsuleCollider>();
-        var counter = dog.AddComponent<ContactCounter>();
+        dog.Add<CapsuleCollider>();
+        var counter = dog.Add<ContactCounter>();
 
         // Swaying between these keeps the same four bones in reach, so every step re-tests the dog's pairs.
         void Sway(int steps)

@@ -21,7 +21,7 @@ public class OverlapTests
     public void AnOrientedBoxFindsOnlyWhatIsInsideItsTurnedFaces(float x, float z, bool inside)
     {
         stage.Add<SphereCollider>("Probe", new Vector3(x, 0f, z)).Radius = 0.01f;
-        stage.Physics.OverlapBox(Vector3.Zero, Vector3.One, Yaw45, LayerMask.Everything, found);
+        stage.Physics.QueryBox(Vector3.Zero, Vector3.One, Yaw45, LayerBits.Everything, found);
         Assert.Equal(inside, found.Count == 1);
     }
 
@@ -32,7 +32,7 @@ public class OverlapTests
     public void TurnedBoxesMeetCornerToCorner(float x, bool overlaps)
     {
         stage.Add<BoxCollider>("Cube", new Vector3(x, 0f, 0f)).Transform.Rotation = Yaw45;
-        stage.Physics.OverlapBox(Vector3.Zero, new Vector3(0.5f), Yaw45, LayerMask.Everything, found);
+        stage.Physics.QueryBox(Vector3.Zero, new Vector3(0.5f), Yaw45, LayerBits.Everything, found);
         Assert.Equal(overlaps, found.Count == 1);
     }
 
@@ -40,20 +40,20 @@ public class OverlapTests
     public void ResultsFollowRegistrationOrderAndTheMask()
     {
         BoxCollider tile = stage.Add<BoxCollider>("Tile", Vector3.Zero);
-        tile.Object.Layer = Layers.NameToLayer("floor");
+        tile.Object.Layer = Layers.Index("floor");
         SphereCollider bone = stage.Add<SphereCollider>("Bone", new Vector3(0.5f, 0f, 0f), trigger: true);
         CapsuleCollider cat = stage.Add<CapsuleCollider>("Cat", new Vector3(-0.5f, 0f, 0f));
-        cat.Object.Layer = Layers.NameToLayer("enemy");
+        cat.Object.Layer = Layers.Index("enemy");
         stage.Add<SphereCollider>("Away", new Vector3(9f, 0f, 0f));
 
-        Assert.Equal(3, stage.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
+        Assert.Equal(3, stage.Physics.QuerySphere(Vector3.Zero, 1f, LayerBits.Everything, found));
         Assert.Equal([tile, bone, (Collider)cat], found);
 
-        stage.Physics.OverlapSphere(Vector3.Zero, 1f, Layers.Mask("floor", "enemy"), found);
+        stage.Physics.QuerySphere(Vector3.Zero, 1f, Layers.Mask("floor", "enemy"), found);
         Assert.Equal([tile, (Collider)cat], found);
 
         tile.Object.SetActive(false);
-        stage.Physics.OverlapBox(Vector3.Zero, Vector3.One, Quaternion.Identity, LayerMask.Everything, found);
+        stage.Physics.QueryBox(Vector3.Zero, Vector3.One, Quaternion.Identity, LayerBits.Everything, found);
         Assert.Equal([bone, (Collider)cat], found);
     }
 
@@ -61,9 +61,9 @@ public class OverlapTests
     public void ShapesThatOnlyTouchDoNotOverlap()
     {
         stage.Add<BoxCollider>("Tile", Vector3.Zero);
-        stage.Physics.OverlapBox(new Vector3(1f, 0f, 0f), new Vector3(0.5f), Quaternion.Identity, LayerMask.Everything, found);
+        stage.Physics.QueryBox(new Vector3(1f, 0f, 0f), new Vector3(0.5f), Quaternion.Identity, LayerBits.Everything, found);
         Assert.Empty(found);
-        stage.Physics.OverlapSphere(new Vector3(0f, 1f, 0f), 0.5f, LayerMask.Everything, found);
+        stage.Physics.QuerySphere(new Vector3(0f, 1f, 0f), 0.5f, LayerBits.Everything, found);
         Assert.Empty(found);
     }
 
@@ -116,9 +116,9 @@ public class OverlapTests
         };
         if (collider is CapsuleCollider capsule) capsule.Direction = c.Direction;
         collider.Transform.LocalScale = c.Scale;
-        collider.Transform.EulerAngles = c.Euler;
+        collider.Transform.Euler = c.Euler;
 
-        stage.Physics.OverlapSphere(c.Probe, c.ProbeRadius, LayerMask.Everything, found);
+        stage.Physics.QuerySphere(c.Probe, c.ProbeRadius, LayerBits.Everything, found);
         Assert.Equal(c.Hit, found.Count == 1);
     }
 

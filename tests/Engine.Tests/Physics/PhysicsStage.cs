@@ -43,7 +43,7 @@ public sealed class PhysicsStage
     {
         SceneObject obj = World.CreateObject(name, parent);
         obj.Transform.Position = position;
-        T collider = obj.AddComponent<T>();
+        T collider = obj.Add<T>();
         collider.IsTrigger = trigger;
         Listen(obj);
         return collider;
@@ -51,7 +51,7 @@ public sealed class PhysicsStage
 
     public ContactLog Listen(SceneObject obj)
     {
-        var log = obj.AddComponent<ContactLog>();
+        var log = obj.Add<ContactLog>();
         log.Lines = Log;
         return log;
     }

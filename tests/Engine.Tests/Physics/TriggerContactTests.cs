@@ -106,21 +106,21 @@ public class TriggerContactTests
         stage.Add<BoxCollider>("Zone", Vector3.Zero, trigger: true);
         SceneObject dog = stage.World.CreateObject("Dog");
         dog.Transform.Position = new Vector3(5f, 0f, 0f);
-        dog.AddComponent<Rigidbody>().IsKinematic = true;
+        dog.Add<Rigidbody>().IsKinematic = true;
         stage.Listen(dog);
         SceneObject leg = stage.World.CreateObject("Leg", dog.Transform);
         stage.Listen(leg);
         SphereCollider paw = stage.Add<SphereCollider>("Paw", new Vector3(5f, 0f, 0f), parent: leg.Transform);
         // Colliders of one body never report each other.
         stage.Add<BoxCollider>("Body", new Vector3(5f, 0f, 0f), trigger: true, parent: dog.Transform);
-        Assert.Same(dog.GetComponent<Rigidbody>(), paw.AttachedRigidbody);
+        Assert.Same(dog.Find<Rigidbody>(), paw.Body);
         Assert.Empty(stage.StepAndTake());
 
         dog.Transform.Position = Vector3.Zero;
         Assert.Equal(["Zone+Paw", "Dog+Zone", "Zone+Body", "Dog+Zone"], stage.StepAndTake());
 
-        dog.GetComponent<Rigidbody>()!.Enabled = false;
-        Assert.Null(paw.AttachedRigidbody);
+        dog.Find<Rigidbody>()!.Enabled = false;
+        Assert.Null(paw.Body);
         string[] rerouted = stage.StepAndTake();
         Assert.Contains("Paw+Body", rerouted);
         Assert.Contains("Body+Paw", rerouted);
@@ -132,12 +132,12 @@ public class TriggerContactTests
         BoxCollider zone = stage.Add<BoxCollider>("Zone", Vector3.Zero, trigger: true);
         stage.Add<SphereCollider>("Ball1", Vector3.Zero);
         stage.Add<SphereCollider>("Ball2", Vector3.Zero);
-        zone.GetComponent<ContactLog>()!.AfterEnter = _ => zone.Enabled = false;
+        zone.Find<ContactLog>()!.AfterEnter = _ => zone.Enabled = false;
 
         Assert.Equal(["Zone+Ball1"], stage.StepAndTake());
         Assert.Empty(stage.StepAndTake());
 
-        zone.GetComponent<ContactLog>()!.AfterEnter = null;
+        zone.Find<ContactLog>()!.AfterEnter = null;
         zone.Enabled = true;
         // Switched on again, the zone registers after the balls, so they are the first side of each pair.
         Assert.Equal(["Ball1+Zone", "Zone+Ball1", "Ball2+Zone", "Zone+Ball2"], stage.StepAndTake());
@@ -151,7 +151,7 @@ public class TriggerContactTests
         SphereCollider second = stage.Add<SphereCollider>("Ball2", Vector3.Zero);
         stage.Step();
         stage.Log.Clear();
-        zone.GetComponent<ContactLog>()!.AfterExit = _ => second.Enabled = false;
+        zone.Find<ContactLog>()!.AfterExit = _ => second.Enabled = false;
 
         first.Transform.Position = new Vector3(9f, 0f, 0f);
         second.Transform.Position = new Vector3(-9f, 0f, 0f);
@@ -179,7 +179,7 @@ public class TriggerContactTests
     {
         BoxCollider zone = stage.Add<BoxCollider>("Zone", Vector3.Zero, trigger: true);
         SphereCollider ball = stage.Add<SphereCollider>("Ball", Vector3.Zero);
-        zone.GetComponent<ContactLog>()!.AfterEnter = other => stage.World.Destroy(other.Object);
+        zone.Find<ContactLog>()!.AfterEnter = other => stage.World.Destroy(other.Object);
 
         Assert.Equal(["Zone+Ball", "Ball+Zone"], stage.StepAndTake());
         Assert.True(ball.Object.IsDestroyed);

@@ -14,8 +14,8 @@ public class CameraTests
         var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height });
         SceneObject obj = host.World.CreateObject("Camera");
         obj.Transform.Position = position;
-        obj.Transform.EulerAngles = euler;
-        Camera camera = obj.AddComponent<Camera>();
+        obj.Transform.Euler = euler;
+        Camera camera = obj.Add<Camera>();
         camera.Projection = projection;
         camera.FieldOfView = 50f;
         camera.OrthographicSize = 4f;
@@ -34,11 +34,11 @@ public class CameraTests
         Vector3[] points = [new(0f, 0f, 0f), new(4f, 0f, 3f), new(-1f, 2f, 1f), new(3f, -1f, -2f)];
         foreach (Vector3 world in points)
         {
-            Vector3 screen = camera.WorldToScreenPoint(world);
+            Vector3 screen = camera.WorldToScreen(world);
             Assert.True(screen.Z > 0f, $"{world} should be in front of the camera");
-            Near(world, camera.ScreenToWorldPoint(screen));
+            Near(world, camera.ScreenToWorld(screen));
 
-            Ray ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            Ray ray = camera.ScreenToRay(new Vector2(screen.X, screen.Y));
             Vector3 toPoint = world - ray.Origin;
             float along = Vector3.Dot(toPoint, ray.Direction);
             Assert.True(along > 0f, $"the ray through {world} points away from it");
@@ -51,7 +51,7 @@ public class CameraTests
     {
         Camera camera = MakeCamera(projection, new Vector3(1f, 5f, -3f), new Vector3(35f, 120f, 10f));
         Vector3 ahead = camera.Transform.Position + camera.Transform.Forward * 7f;
-        Near(new Vector3(Width / 2f, Height / 2f, 7f), camera.WorldToScreenPoint(ahead));
+        Near(new Vector3(Width / 2f, Height / 2f, 7f), camera.WorldToScreen(ahead));
     }
 
     [Fact]
@@ -59,9 +59,9 @@ public class CameraTests
     {
         Camera camera = MakeCamera(Projection.Perspective, Vector3.Zero, Vector3.Zero);
         float half = MathF.Tan(25f * MathF.PI / 180f) * 10f;
-        Near(new Vector3(Width / 2f, Height, 10f), camera.WorldToScreenPoint(new Vector3(0f, half, 10f)));
-        Near(new Vector3(Width, Height / 2f, 10f), camera.WorldToScreenPoint(new Vector3(half * Width / Height, 0f, 10f)));
-        Near(new Vector3(0f, 0f, 10f), camera.WorldToScreenPoint(new Vector3(-half * Width / Height, -half, 10f)));
+        Near(new Vector3(Width / 2f, Height, 10f), camera.WorldToScreen(new Vector3(0f, half, 10f)));
+        Near(new Vector3(Width, Height / 2f, 10f), camera.WorldToScreen(new Vector3(half * Width / Height, 0f, 10f)));
+        Near(new Vector3(0f, 0f, 10f), camera.WorldToScreen(new Vector3(-half * Width / Height, -half, 10f)));
     }
 
     [Fact]
@@ -69,15 +69,15 @@ public class CameraTests
     {
         Camera camera = MakeCamera(Projection.Orthographic, Vector3.Zero, new Vector3(0f, 90f, 0f));
         // Yawed 90 degrees the camera faces +x, so its right is -z.
-        Near(new Vector3(Width / 2f, Height, 3f), camera.WorldToScreenPoint(new Vector3(3f, 4f, 0f)));
-        Near(new Vector3(Width, Height / 2f, 30f), camera.WorldToScreenPoint(new Vector3(30f, 0f, -4f * Width / Height)));
+        Near(new Vector3(Width / 2f, Height, 3f), camera.WorldToScreen(new Vector3(3f, 4f, 0f)));
+        Near(new Vector3(Width, Height / 2f, 30f), camera.WorldToScreen(new Vector3(30f, 0f, -4f * Width / Height)));
     }
 
     [Fact]
     public void APointBehindTheCameraHasANegativeDistance()
     {
         Camera camera = MakeCamera(Projection.Perspective, Vector3.Zero, Vector3.Zero);
-        Assert.Equal(-4f, camera.WorldToScreenPoint(new Vector3(0.5f, 0f, -4f)).Z, 4);
+        Assert.Equal(-4f, camera.WorldToScreen(new Vector3(0.5f, 0f, -4f)).Z, 4);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class CameraTests
     {
         Camera camera = MakeCamera(Projection.Orthographic, Vector3.Zero, Vector3.Zero);
         camera.World.Screen.Resize(400, 400);
-        Near(new Vector3(400f, 200f, 1f), camera.WorldToScreenPoint(new Vector3(4f, 0f, 1f)));
+        Near(new Vector3(400f, 200f, 1f), camera.WorldToScreen(new Vector3(4f, 0f, 1f)));
     }
 
     [Fact]
@@ -94,13 +94,13 @@ public class CameraTests
         var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height });
         SceneObject obj = host.World.CreateObject("Camera");
         obj.Transform.Position = new Vector3(3f, 8f, -5f);
-        obj.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
-        Camera camera = obj.AddComponent<Camera>();
+        obj.Transform.Euler = new Vector3(55f, 0f, 0f);
+        Camera camera = obj.Add<Camera>();
 
         host.TapCell(4, 2);
         host.RunFrame();
 
-        Ray ray = camera.ScreenPointToRay(host.World.Input.PointerPosition);
+        Ray ray = camera.ScreenToRay(host.World.Input.PointerPosition);
         Vector3 onFloor = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
         Near(new Vector3(4f, 0f, 2f), onFloor);
     }

@@ -10,7 +10,7 @@ public class RenderRegistryTests
     {
         SceneObject obj = world.CreateObject(name);
         obj.Tag = tag;
-        return obj.AddComponent<Camera>();
+        return obj.Add<Camera>();
     }
 
     [Fact]
@@ -37,20 +37,20 @@ public class RenderRegistryTests
     public void MeshRenderersAreListedOnlyWhileEnabledAndActive()
     {
         World world = new HeadlessHost().World;
-        var renderers = new MeshRenderer[4];
-        for (int i = 0; i < renderers.Length; i++) renderers[i] = world.CreateObject($"R{i}").AddComponent<MeshRenderer>();
+        var renderers = new MeshDrawer[4];
+        for (int i = 0; i < renderers.Length; i++) renderers[i] = world.CreateObject($"R{i}").Add<MeshDrawer>();
 
         renderers[1].Enabled = false;
         world.DestroyImmediate(renderers[0].Object);
         renderers[3].Object.SetActive(false);
-        Assert.Equal([renderers[2]], world.Rendering.MeshRenderers);
+        Assert.Equal([renderers[2]], world.Rendering.MeshDrawers);
 
         renderers[3].Object.SetActive(true);
         renderers[1].Enabled = true;
-        Assert.Equal(new HashSet<MeshRenderer>([renderers[1], renderers[2], renderers[3]]), world.Rendering.MeshRenderers.ToHashSet());
+        Assert.Equal(new HashSet<MeshDrawer>([renderers[1], renderers[2], renderers[3]]), world.Rendering.MeshDrawers.ToHashSet());
 
         renderers[2].Enabled = false;
         renderers[2].Enabled = false;
-        Assert.Equal(new HashSet<MeshRenderer>([renderers[1], renderers[3]]), world.Rendering.MeshRenderers.ToHashSet());
+        Assert.Equal(new HashSet<MeshDrawer>([renderers[1], renderers[3]]), world.Rendering.MeshDrawers.ToHashSet());
     }
 }

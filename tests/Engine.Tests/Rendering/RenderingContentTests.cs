@@ -18,13 +18,13 @@ public class RenderingContentTests
     public void MeshesBindByPrimitiveNameAndMaterialsByColourOrObject()
     {
         using var content = new TempContent(("scenes/Look.json", SceneWith("""
-            { "type": "MeshRenderer", "Mesh": "capsule", "Material": "#336699" },
-            { "type": "MeshRenderer", "Mesh": "cone", "Material": { "Name": "leaves", "Color": "#2F8F4E80" } }
+            { "type": "MeshDrawer", "Mesh": "capsule", "Material": "#336699" },
+            { "type": "MeshDrawer", "Mesh": "cone", "Material": { "Name": "leaves", "Color": "#2F8F4E80" } }
             """)));
         HeadlessHost host = content.Host();
         host.LoadScene("Look");
 
-        MeshRenderer[] renderers = host.World.ActiveScene.Find("Thing")!.GetComponents<MeshRenderer>();
+        MeshDrawer[] renderers = host.World.ActiveScene.Find("Thing")!.FindAll<MeshDrawer>();
         Assert.Same(Mesh.Capsule, renderers[0].Mesh);
         Assert.Equal(Color.Parse("#336699"), renderers[0].Material!.Color);
         Assert.Same(Mesh.Cone, renderers[1].Mesh);
@@ -32,10 +32,10 @@ public class RenderingContentTests
     }
 
     [Theory]
-    [InlineData("""{ "type": "MeshRenderer", "Mesh": "teapot" }""", "MeshRenderer.Mesh", "no built-in mesh \"teapot\"")]
-    [InlineData("""{ "type": "MeshRenderer", "Mesh": 3 }""", "MeshRenderer.Mesh", "expected a mesh name")]
-    [InlineData("""{ "type": "MeshRenderer", "Material": { "Colour": "#FFFFFF" } }""", "MeshRenderer.Material", "no field \"Colour\"")]
-    [InlineData("""{ "type": "MeshRenderer", "Material": "red" }""", "MeshRenderer.Material", "\"red\" is not a colour")]
+    [InlineData("""{ "type": "MeshDrawer", "Mesh": "teapot" }""", "MeshDrawer.Mesh", "no built-in mesh \"teapot\"")]
+    [InlineData("""{ "type": "MeshDrawer", "Mesh": 3 }""", "MeshDrawer.Mesh", "expected a mesh name")]
+    [InlineData("""{ "type": "MeshDrawer", "Material": { "Colour": "#FFFFFF" } }""", "MeshDrawer.Material", "no field \"Colour\"")]
+    [InlineData("""{ "type": "MeshDrawer", "Material": "red" }""", "MeshDrawer.Material", "\"red\" is not a colour")]
     [InlineData("""{ "type": "Camera", "ClearColor": "#12" }""", "Camera.ClearColor", "\"#12\" is not a colour")]
     public void BadRenderingFieldsFailNamingTheField(string component, string field, string problem)
     {
@@ -58,10 +58,10 @@ public class RenderingContentTests
         RenderRegistry rendering = host.World.Rendering;
         Assert.Equal("Main Camera", rendering.MainCamera?.Name);
         Assert.NotNull(rendering.MainLight);
-        Assert.Contains(rendering.MeshRenderers, r => r.Mesh == Mesh.Sphere);
+        Assert.Contains(rendering.MeshDrawers, r => r.Mesh == Mesh.Sphere);
 
         Transform hopper = host.World.ActiveScene.Find("Hopper")!.Transform;
-        Assert.NotNull(hopper.Object.GetComponent<TileHopper>());
+        Assert.NotNull(hopper.Object.Find<TileHopper>());
         Vector3 start = hopper.Position;
         host.RunSeconds(1f);
         Assert.True(Vector3.Distance(start, hopper.Position) >= 1f, $"the hopper stayed near {start}: {hopper.Position}");

@@ -31,8 +31,8 @@ public class DemoWindowTests
 
                 Camera camera = host.World.Rendering.MainCamera!;
                 Transform ball = host.World.ActiveScene.Find("Ball")!.Transform;
-                centre = camera.WorldToScreenPoint(ball.Position);
-                edge = camera.WorldToScreenPoint(ball.Position + camera.Transform.Right * (ball.LossyScale.X / 2f));
+                centre = camera.WorldToScreen(ball.Position);
+                edge = camera.WorldToScreen(ball.Position + camera.Transform.Right * (ball.WorldScale.X / 2f));
             }
 
             PngImage image = PngImage.Read(capture);

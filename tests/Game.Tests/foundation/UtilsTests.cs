@@ -40,9 +40,9 @@ public class UtilsTests
     [Fact]
     public void IsLayerReadsOnlyTheLayersBit()
     {
-        Assert.True(Utils.IsLayer(8, new LayerMask(1 << 8)));
-        Assert.False(Utils.IsLayer(8, new LayerMask(~(1 << 8))));
-        Assert.True(Utils.IsLayer(40, new LayerMask(1 << 8)));
+        Assert.True(Utils.IsLayer(8, new LayerBits(1 << 8)));
+        Assert.False(Utils.IsLayer(8, new LayerBits(~(1 << 8))));
+        Assert.True(Utils.IsLayer(40, new LayerBits(1 << 8)));
     }
 
     [Fact]
@@ -103,8 +103,8 @@ public class UtilsTests
         var host = new HeadlessHost();
         SceneObject obj = host.World.CreateObject("relay");
         obj.SetActive(false);
-        var volume = obj.AddComponent<BoxCollider>();
-        var relay = obj.AddComponent<OnTriggerEnterCallback>();
+        var volume = obj.Add<BoxCollider>();
+        var relay = obj.Add<OnTriggerEnterCallback>();
         relay.Colliders = [volume];
         relay.EnableCollidersAfterTime = delay;
         obj.SetActive(true);

@@ -32,7 +32,7 @@ public class CharacterTests
     public void FacingFromATransformTruncatesTheYaw(float yaw, CHARACTER_DIRECTION expected)
     {
         var obj = new SceneObject("cat");
-        obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        obj.Transform.Euler = new Vector3(0, yaw, 0);
         Assert.Equal(expected, CharacterUtils.GetTransformDirection(obj.Transform));
     }
 
@@ -51,7 +51,7 @@ public class CharacterTests
     [InlineData(0, 0, false)]
     public void BaseKillClampsHitPointsAndAlwaysReportsTheDeath(int hp, int expectedHp, bool alive)
     {
-        var character = new SceneObject("c").AddComponent<Character>();
+        var character = new SceneObject("c").Add<Character>();
         character.Hp = hp;
         var deaths = new List<Character>();
         character.OnCharacterDeath += deaths.Add;
@@ -64,7 +64,7 @@ public class CharacterTests
     [Fact]
     public void ConfigurationKeysComeFromThePathOrTheKind()
     {
-        var c = new SceneObject("c").AddComponent<Character>();
+        var c = new SceneObject("c").Add<Character>();
         c.Type = CharacterType.cat_slash_vertical;
         Assert.Equal("enemies.cat_slash_vertical", CharacterUtils.GetConfigKey(c));
         c.CharacterTypeConfig = "spawners.lane_1";
@@ -82,9 +82,9 @@ public class CharacterTests
     [Fact]
     public void ADeadPlayerCannotBeHitButCanStillBeFetchedByLayer()
     {
-        var dog = new SceneObject("dog") { Layer = Layers.NameToLayer("player") };
-        var c = dog.AddComponent<Character>();
-        LayerMask playerMask = Layers.Mask("player");
+        var dog = new SceneObject("dog") { Layer = Layers.Index("player") };
+        var c = dog.Add<Character>();
+        LayerBits playerMask = Layers.Mask("player");
         Assert.True(CharacterUtils.CanHitCharacter(dog, playerMask));
         c.Alive = false;
         Assert.False(CharacterUtils.CanHitCharacter(dog, playerMask));

@@ -19,7 +19,7 @@ public class GameManagerTests
     static SceneObject ControllerObject(string name, CONTROL_TYPE type)
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<Controller>().Type = type;
+        obj.Add<Controller>().Type = type;
         return obj;
     }
 
@@ -33,9 +33,9 @@ public class GameManagerTests
         var reader = new CodeSceneReader().Add("Level", () =>
         {
             var level = new SceneObject("Level");
-            var manager = level.AddComponent<GameManager>();
-            manager.GameData = new GameData { GameConfig = new Engine.Content.TextAsset("c", LevelFixture.DefaultConfig) };
-            level.AddComponent<MapManager>();
+            var manager = level.Add<GameManager>();
+            manager.GameData = new GameData { GameConfig = new Engine.Content.TextFile("c", LevelFixture.DefaultConfig) };
+            level.Add<MapManager>();
             var map = new SceneObject("Map");
             new SceneObject("tile").Transform.SetParent(map.Transform, keepWorld: false);
             return [level, map, .. types.Select((t, i) => ControllerObject("c" + i, t))];

@@ -83,9 +83,9 @@ public class MapManagerTests
     {
         LevelFixture level = LevelFixture.Build(["###"], dog: (0, 0));
         SceneObject stray = level.Host.World.CreateObject("rug");
-        stray.Layer = Layers.NameToLayer("floor");
+        stray.Layer = Layers.Index("floor");
         stray.Transform.Position = new Vector3(2, 0.2f, 0);
-        stray.AddComponent<BoxCollider>().IsTrigger = true;
+        stray.Add<BoxCollider>().IsTrigger = true;
         using LogCapture log = Log.Capture();
         level.Host.TapCell(2, 0);
         level.Host.RunFrames(2);

@@ -1,7 +1,7 @@
 namespace Tamberlow.Engine.Content;
 
 /// <summary>A text file of the content folder, shared by every field that names it.</summary>
-public sealed class TextAsset(string path, string text) : IAsset
+public sealed class TextFile(string path, string text) : IAsset
 {
     /// <summary>The content path without extension ("data/game_data").</summary>
     public string Path { get; } = path;
@@ -9,10 +9,10 @@ public sealed class TextAsset(string path, string text) : IAsset
     public string Text { get; } = text;
 
     /// <summary>Reads content/&lt;path&gt;.json, else content/&lt;path&gt;.txt; null when neither exists.</summary>
-    public static TextAsset? Load(ContentStore content, string path)
+    public static TextFile? Load(ContentStore content, string path)
     {
         foreach (string extension in (ReadOnlySpan<string>)[".json", ".txt"])
-            if (content.Exists(path + extension)) return new TextAsset(path, content.ReadText(path + extension));
+            if (content.Exists(path + extension)) return new TextFile(path, content.ReadText(path + extension));
         return null;
     }
 

@@ -4,11 +4,11 @@ namespace Tamberlow.Engine.Animation;
 /// Parameters and layers of states joined by transitions, shared by every animator that uses it.
 /// Everything is checked when it is made: a bad name fails here, naming the controller, layer and state.
 /// </summary>
-public sealed class AnimatorController : IAsset
+public sealed class AnimationController : IAsset
 {
     readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
 
-    public AnimatorController(string name, IReadOnlyList<AnimatorParameter> parameters, IReadOnlyList<AnimatorLayer> layers)
+    public AnimationController(string name, IReadOnlyList<ControllerParameter> parameters, IReadOnlyList<ControllerLayer> layers)
     {
         ArgumentNullException.ThrowIfNull(name);
         Name = name;
@@ -22,8 +22,8 @@ public sealed class AnimatorController : IAsset
     }
 
     public string Name { get; }
-    public IReadOnlyList<AnimatorParameter> Parameters { get; }
-    public IReadOnlyList<AnimatorLayer> Layers { get; }
+    public IReadOnlyList<ControllerParameter> Parameters { get; }
+    public IReadOnlyList<ControllerLayer> Layers { get; }
 
     internal LayerPlan[] Plans { get; }
 

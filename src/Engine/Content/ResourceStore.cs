@@ -1,16 +1,16 @@
 namespace Tamberlow.Engine.Content;
 
 /// <summary>
-/// Resources by path under content/resources: texts ("Locale/en" is resources/Locale/en.json or .txt) and
+/// ResourceStore by path under content/resources: texts ("Locale/en" is resources/Locale/en.json or .txt) and
 /// templates ("Sounds/AudioManager" is resources/Sounds/AudioManager.json). A path that would leave the content
 /// folder is refused.
 /// </summary>
-public sealed class Resources(TemplateLibrary templates)
+public sealed class ResourceStore(TemplateLibrary templates)
 {
     const string Folder = "resources/";
 
     /// <summary>The text resource, or null when there is none.</summary>
-    public TextAsset? LoadText(string path) => TextAsset.Load(templates.Content, Folder + path);
+    public TextFile? LoadText(string path) => TextFile.Load(templates.Content, Folder + path);
 
     /// <summary>The detached template resource (loaded once), or null when there is none; a bad file throws <see cref="ContentException"/>.</summary>
     public SceneObject? LoadTemplate(string path)

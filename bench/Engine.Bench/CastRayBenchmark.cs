@@ -12,7 +12,7 @@ public class RaycastBenchmark
     const int Columns = 25, Rows = 20;
 
     readonly HeadlessHost host = new();
-    readonly List<RaycastHit> hits = [];
+    readonly List<RayHit> hits = [];
     Ray acrossTheGrid, overTheGrid;
 
     [GlobalSetup]
@@ -24,12 +24,12 @@ public class RaycastBenchmark
         {
             SceneObject obj = world.CreateObject($"Block {x},{z}");
             obj.Transform.Position = new Vector3(x * 2f, 0f, z * 2f);
-            obj.Transform.EulerAngles = new Vector3(0f, (x * 7 + z * 13) % 90, 0f);
+            obj.Transform.Euler = new Vector3(0f, (x * 7 + z * 13) % 90, 0f);
             Collider collider = ((x + z) % 3) switch
             {
-                0 => obj.AddComponent<BoxCollider>(),
-                1 => obj.AddComponent<SphereCollider>(),
-                _ => obj.AddComponent<CapsuleCollider>(),
+                0 => obj.Add<BoxCollider>(),
+                1 => obj.Add<SphereCollider>(),
+                _ => obj.Add<CapsuleCollider>(),
             };
             collider.IsTrigger = (x + z) % 2 == 0;
         }
@@ -40,11 +40,11 @@ public class RaycastBenchmark
     }
 
     [Benchmark(Baseline = true)]
-    public bool FirstHit() => host.World.Physics.Raycast(acrossTheGrid, 500f, LayerMask.Everything, out _);
+    public bool FirstHit() => host.World.Physics.CastRay(acrossTheGrid, 500f, LayerBits.Everything, out _);
 
     [Benchmark]
-    public bool Miss() => host.World.Physics.Raycast(overTheGrid, 500f, LayerMask.Everything, out _);
+    public bool Miss() => host.World.Physics.CastRay(overTheGrid, 500f, LayerBits.Everything, out _);
 
     [Benchmark]
-    public int AllHits() => host.World.Physics.RaycastAll(acrossTheGrid, 500f, LayerMask.Everything, hits);
+    public int AllHits() => host.World.Physics.CastRayAll(acrossTheGrid, 500f, LayerBits.Everything, hits);
 }

@@ -6,5 +6,5 @@ namespace Tamberlow.Engine.Animation;
 /// float parameter <see cref="SpeedParameter"/> when one is named. <see cref="Loop"/> null follows the clip.
 /// A state with no clip holds the pose and counts as one second long.
 /// </summary>
-public sealed record AnimatorState(string Name, AnimationClip? Clip = null, string? Slot = null, float Speed = 1f,
+public sealed record ControllerState(string Name, MotionClip? Clip = null, string? Slot = null, float Speed = 1f,
     string? SpeedParameter = null, bool? Loop = null);

@@ -16,9 +16,9 @@ public class RaycastTests
     {
         floor = stage.Add<BoxCollider>("Floor", Vector3.Zero);
         floor.Size = new Vector3(20f, 1f, 20f);
-        floor.Object.Layer = Layers.NameToLayer("floor");
+        floor.Object.Layer = Layers.Index("floor");
         wall = stage.Add<BoxCollider>("Wall", new Vector3(0f, 1.5f, 5f));
-        wall.Object.Layer = Layers.NameToLayer("walls");
+        wall.Object.Layer = Layers.Index("walls");
         bone = stage.Add<SphereCollider>("Bone", new Vector3(0f, 1.5f, 2f), trigger: true);
     }
 
@@ -27,7 +27,7 @@ public class RaycastTests
     [Fact]
     public void TheFirstHitIsTheNearestAndTriggersCount()
     {
-        Assert.True(stage.Physics.Raycast(Forward, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.True(stage.Physics.CastRay(Forward, 100f, LayerBits.Everything, out RayHit hit));
         Assert.Same(bone, hit.Collider);
         Assert.Same(bone.Object, hit.Object);
         Assert.Equal(4.5f, hit.Distance, 4);
@@ -38,20 +38,20 @@ public class RaycastTests
     [Fact]
     public void TheMaskPicksTheLayersAndTheDistanceLimitIsInclusive()
     {
-        Assert.True(stage.Physics.Raycast(Forward, 100f, Layers.Mask("walls"), out RaycastHit hit));
+        Assert.True(stage.Physics.CastRay(Forward, 100f, Layers.Mask("walls"), out RayHit hit));
         Assert.Same(wall, hit.Collider);
         Assert.Equal(7.5f, hit.Distance, 4);
 
-        Assert.True(stage.Physics.Raycast(Forward.Origin, Forward.Direction, 7.5f, Layers.Mask("walls", "floor"), out _));
-        Assert.False(stage.Physics.Raycast(Forward.Origin, Forward.Direction, 7.4f, Layers.Mask("walls", "floor"), out _));
-        Assert.False(stage.Physics.Raycast(Forward, 100f, Layers.Mask("enemy"), out hit));
+        Assert.True(stage.Physics.CastRay(Forward.Origin, Forward.Direction, 7.5f, Layers.Mask("walls", "floor"), out _));
+        Assert.False(stage.Physics.CastRay(Forward.Origin, Forward.Direction, 7.4f, Layers.Mask("walls", "floor"), out _));
+        Assert.False(stage.Physics.CastRay(Forward, 100f, Layers.Mask("enemy"), out hit));
         Assert.Null(hit.Collider);
     }
 
     [Fact]
     public void DownwardHitsTheFloorTopFacingUp()
     {
-        Assert.True(stage.Physics.Raycast(new Vector3(3f, 10f, -4f), -Vector3.UnitY, 50f, LayerMask.Everything, out RaycastHit hit));
+        Assert.True(stage.Physics.CastRay(new Vector3(3f, 10f, -4f), -Vector3.UnitY, 50f, LayerBits.Everything, out RayHit hit));
         Assert.Same(floor, hit.Collider);
         Assert.Equal(9.5f, hit.Distance, 4);
         AssertNear(Vector3.UnitY, hit.Normal);
@@ -60,11 +60,11 @@ public class RaycastTests
     [Fact]
     public void AllHitsComeSortedByDistanceWithinTheLimit()
     {
-        var hits = new List<RaycastHit>();
-        Assert.Equal(2, stage.Physics.RaycastAll(Forward, 100f, LayerMask.Everything, hits));
+        var hits = new List<RayHit>();
+        Assert.Equal(2, stage.Physics.CastRayAll(Forward, 100f, LayerBits.Everything, hits));
         Assert.Equal([bone, (Collider)wall], hits.Select(h => h.Collider));
 
-        Assert.Equal(1, stage.Physics.RaycastAll(Forward, 5f, LayerMask.Everything, hits));
+        Assert.Equal(1, stage.Physics.CastRayAll(Forward, 5f, LayerBits.Everything, hits));
         Assert.Same(bone, hits[0].Collider);
     }
 
@@ -75,17 +75,17 @@ public class RaycastTests
         BoxCollider second = stage.Add<BoxCollider>("Second", new Vector3(10f, 1.5f, 0f));
         var ray = new Ray(new Vector3(0f, 1.5f, 0f), Vector3.UnitX);
 
-        var hits = new List<RaycastHit>();
-        stage.Physics.RaycastAll(ray, 100f, LayerMask.Everything, hits);
+        var hits = new List<RayHit>();
+        stage.Physics.CastRayAll(ray, 100f, LayerBits.Everything, hits);
         Assert.Equal([first, second], hits.Select(h => h.Collider));
-        Assert.True(stage.Physics.Raycast(ray, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.True(stage.Physics.CastRay(ray, 100f, LayerBits.Everything, out RayHit hit));
         Assert.Same(first, hit.Collider);
     }
 
     [Fact]
     public void ARayStartingInsideAColliderDoesNotHitIt()
     {
-        Assert.True(stage.Physics.Raycast(new Vector3(0f, 1.5f, 2f), Vector3.UnitZ, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.True(stage.Physics.CastRay(new Vector3(0f, 1.5f, 2f), Vector3.UnitZ, 100f, LayerBits.Everything, out RayHit hit));
         Assert.Same(wall, hit.Collider);
     }
 
@@ -93,11 +93,11 @@ public class RaycastTests
     public void MovedAndSwitchedOffCollidersAreSeenAtOnce()
     {
         bone.Transform.Position = new Vector3(0f, 1.5f, 3.5f);
-        Assert.True(stage.Physics.Raycast(Forward, 100f, LayerMask.Everything, out RaycastHit hit));
+        Assert.True(stage.Physics.CastRay(Forward, 100f, LayerBits.Everything, out RayHit hit));
         Assert.Equal(6f, hit.Distance, 4);
 
         bone.Enabled = false;
-        Assert.True(stage.Physics.Raycast(Forward, 100f, LayerMask.Everything, out hit));
+        Assert.True(stage.Physics.CastRay(Forward, 100f, LayerBits.Everything, out hit));
         Assert.Same(wall, hit.Collider);
     }
 
@@ -117,11 +117,11 @@ public class RaycastTests
     public void RaysMeetTurnedAndScaledShapes(string label, Ray ray, float? distance)
     {
         var shapes = new PhysicsStage();
-        shapes.Add<BoxCollider>("Box", Vector3.Zero).Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        shapes.Add<BoxCollider>("Box", Vector3.Zero).Transform.Euler = new Vector3(0f, 45f, 0f);
         shapes.Add<CapsuleCollider>("Capsule", new Vector3(10f, 0f, 0f));
         shapes.Add<SphereCollider>("Sphere", new Vector3(20f, 0f, 0f)).Transform.LocalScale = new Vector3(1f, 3f, 1f);
 
-        bool hit = shapes.Physics.Raycast(ray, 100f, LayerMask.Everything, out RaycastHit found);
+        bool hit = shapes.Physics.CastRay(ray, 100f, LayerBits.Everything, out RayHit found);
         Assert.True(hit == distance.HasValue, label);
         if (distance is { } expected) Assert.Equal(expected, found.Distance, 4);
     }

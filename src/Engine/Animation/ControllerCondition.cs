@@ -6,4 +6,4 @@ namespace Tamberlow.Engine.Animation;
 /// </summary>
 public enum ConditionMode { True, False, Greater, Less, Equals }
 
-public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0f);
+public readonly record struct ControllerCondition(string Parameter, ConditionMode Mode, float Threshold = 0f);

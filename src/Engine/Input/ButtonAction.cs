@@ -2,15 +2,15 @@ using System.Numerics;
 
 namespace Tamberlow.Engine.Input;
 
-public enum InputPhase { Started, Performed, Canceled }
+public enum ActionPhase { Started, Performed, Canceled }
 
 /// <summary>What a bound control did: the phase, and for pointer bindings where and with what.</summary>
-public readonly record struct InputActionContext(InputAction Action, InputPhase Phase, Vector2 Position, PointerDevice Device);
+public readonly record struct ActionContext(ButtonAction Action, ActionPhase Phase, Vector2 Position, PointerDevice Device);
 
 /// <summary>A control an action listens to: the primary pointer (mouse button or first touch) or a key.</summary>
-public readonly record struct InputBinding(Key Key)
+public readonly record struct ButtonBinding(Key Key)
 {
-    public static readonly InputBinding Pointer = new(Key.None);
+    public static readonly ButtonBinding Pointer = new(Key.None);
 
     public bool IsPointer => Key == Key.None;
 
@@ -20,31 +20,31 @@ public readonly record struct InputBinding(Key Key)
 /// <summary>
 /// A button action. A press of any binding raises started then performed; its release raises canceled.
 /// </summary>
-public sealed class InputAction
+public sealed class ButtonAction
 {
-    readonly List<InputBinding> bindings;
+    readonly List<ButtonBinding> bindings;
     bool pressed;
 
-    public InputAction(string name, params InputBinding[] bindings)
+    public ButtonAction(string name, params ButtonBinding[] bindings)
     {
         Name = name;
         this.bindings = [.. bindings];
     }
 
     public string Name { get; }
-    public IReadOnlyList<InputBinding> Bindings => bindings;
-    public InputActionMap? Map { get; internal set; }
+    public IReadOnlyList<ButtonBinding> Bindings => bindings;
+    public ActionMap? Map { get; internal set; }
     public bool Enabled => Map?.Enabled ?? false;
     public bool IsPressed => pressed;
 
-    public event Action<InputActionContext>? Started;
-    public event Action<InputActionContext>? Performed;
-    public event Action<InputActionContext>? Canceled;
+    public event Action<ActionContext>? Started;
+    public event Action<ActionContext>? Performed;
+    public event Action<ActionContext>? Canceled;
 
     internal void Update(InputState state)
     {
         bool down = false, wentDown = false, wentUp = false;
-        foreach (InputBinding b in bindings)
+        foreach (ButtonBinding b in bindings)
         {
             if (b.IsPointer)
             {
@@ -62,18 +62,18 @@ public sealed class InputAction
         if (wentDown && !pressed || wentDown && wentUp)
         {
             pressed = true;
-            Raise(Started, InputPhase.Started, state);
-            Raise(Performed, InputPhase.Performed, state);
+            Raise(Started, ActionPhase.Started, state);
+            Raise(Performed, ActionPhase.Performed, state);
         }
         if (pressed && (!down || wentUp))
         {
             pressed = false;
-            Raise(Canceled, InputPhase.Canceled, state);
+            Raise(Canceled, ActionPhase.Canceled, state);
         }
     }
 
     internal void Reset() => pressed = false;
 
-    void Raise(Action<InputActionContext>? handlers, InputPhase phase, InputState state) =>
-        handlers?.Invoke(new InputActionContext(this, phase, state.PointerPosition, state.PointerDevice));
+    void Raise(Action<ActionContext>? handlers, ActionPhase phase, InputState state) =>
+        handlers?.Invoke(new ActionContext(this, phase, state.PointerPosition, state.PointerDevice));
 }

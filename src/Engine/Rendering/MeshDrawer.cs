@@ -1,7 +1,7 @@
 namespace Tamberlow.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's placement. Either left null draws nothing.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshDrawer : Component
 {
     public Mesh? Mesh;
     public Material? Material;

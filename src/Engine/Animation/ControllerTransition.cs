@@ -5,5 +5,5 @@ namespace Tamberlow.Engine.Animation;
 /// taken when every condition holds and, with an <see cref="ExitTime"/>, once the state's normalized time has
 /// reached it. The new state starts from 0 at once: there is no cross-fade.
 /// </summary>
-public sealed record AnimatorTransition(string? From, string To, IReadOnlyList<AnimatorCondition>? Conditions = null,
+public sealed record ControllerTransition(string? From, string To, IReadOnlyList<ControllerCondition>? Conditions = null,
     float? ExitTime = null);

@@ -4,9 +4,9 @@ namespace Tamberlow.Engine.Animation;
 /// Keyframe tracks on node paths with events at times. <see cref="Length"/> is in seconds; a looping clip
 /// wraps, a clip that does not loop holds its last pose.
 /// </summary>
-public sealed class AnimationClip : IAsset
+public sealed class MotionClip : IAsset
 {
-    public AnimationClip(string name, float length, bool loop, IReadOnlyList<NodeTrack>? tracks = null,
+    public MotionClip(string name, float length, bool loop, IReadOnlyList<NodeTrack>? tracks = null,
         IReadOnlyList<AnimationEvent>? events = null)
     {
         ArgumentNullException.ThrowIfNull(name);
