@@ -3,6 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Audio;
 
+using Tamberlow.Engine.Rendering;
+
 namespace Tamberlow.Engine.Content;
 
 /// <summary>Loads the asset a content field names with "asset:&lt;path&gt;"; throws when there is none.</summary>
@@ -21,6 +23,8 @@ public static class AssetResolvers
         [typeof(MotionClip)] = AnimationLibrary.ResolveClip,
         [typeof(AnimationController)] = AnimationLibrary.ResolveController,
         [typeof(SoundClip)] = SoundLibrary.Resolve,
+        [typeof(Sprite)] = static (content, path) =>
+            content.Exists(path + ".png") ? new Sprite(path) : throw new FileNotFoundException($"there is no {path}.png"),
     };
 
     public static void Register<T>(AssetResolver resolver) where T : IAsset => table[typeof(T)] = resolver;
