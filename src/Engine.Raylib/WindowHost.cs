@@ -15,7 +15,7 @@ public sealed class WindowHost : IDisposable
     readonly RaylibInput input = new();
     readonly RaylibRenderer renderer;
     readonly IAudioBackend audio;
-    int targetFrameRate;
+    int appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions? options = null)
     {
@@ -29,7 +29,6 @@ public sealed class WindowHost : IDisposable
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
         Rl.SetExitKey(KeyboardKey.Null);
-        TargetFrameRate = options.TargetFrameRate;
         audio = RaylibAudio.Open();
         World = new World(new WorldOptions
         {
@@ -40,20 +39,26 @@ public sealed class WindowHost : IDisposable
             Audio = audio,
         });
         World.Scenes.Reader = options.SceneReader;
+        TargetFrameRate = options.TargetFrameRate;
         renderer = new RaylibRenderer();
     }
 
     public World World { get; }
 
-    /// <summary>Frames per second the loop waits for; 0 or less runs as fast as it can.</summary>
+    /// <summary>Frames per second the loop waits for (the world's setting); -1 is the desktop default of 60.</summary>
     public int TargetFrameRate
     {
-        get => targetFrameRate;
-        set
-        {
-            targetFrameRate = value;
-            Rl.SetTargetFPS(Math.Max(0, value));
-        }
+        get => World.Screen.TargetFrameRate;
+        set => World.Screen.TargetFrameRate = value;
+    }
+
+    const int DefaultFrameRate = 60;
+
+    void ApplyFrameRate()
+    {
+        if (World.Screen.TargetFrameRate == appliedFrameRate) return;
+        appliedFrameRate = World.Screen.TargetFrameRate;
+        Rl.SetTargetFPS(appliedFrameRate < 0 ? DefaultFrameRate : appliedFrameRate);
     }
 
     public void LoadScene(string name) => World.Scenes.Load(name);
@@ -64,6 +69,7 @@ public sealed class WindowHost : IDisposable
         while (!Rl.WindowShouldClose())
         {
             if (Rl.IsWindowResized()) World.Screen.Resize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            ApplyFrameRate();
             World.Frame(Rl.GetFrameTime(), input);
             Rl.BeginDrawing();
             renderer.Draw(World);

@@ -20,6 +20,9 @@ public sealed class ScreenInfo(int width, int height)
     /// <summary>The part of the screen no notch or rounded corner hides; the whole screen on the desktop.</summary>
     public ScreenRect SafeArea => safeArea ?? new ScreenRect(0, 0, Width, Height);
 
+    /// <summary>Frames per second the host aims for; -1 asks for the platform's default rate.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
     public event Action<ScreenInfo>? Resized;
 
     public void Resize(int width, int height)

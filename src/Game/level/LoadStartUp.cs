@@ -3,7 +3,10 @@ using Tamberlow.Game.Foundation;
 
 namespace Tamberlow.Game.Level;
 
-/// <summary>The first scene's loader: loads the game data, then opens <see cref="NextScene"/>.</summary>
+/// <summary>
+/// The first scene's loader: reads the settings and the game data, applies the frame rate, then opens
+/// <see cref="NextScene"/>.
+/// </summary>
 public sealed class LoadStartUp : Component
 {
     public GameData GameData = null!;
@@ -13,7 +16,9 @@ public sealed class LoadStartUp : Component
     {
         var timing = new TimeDebug("[Tamberlow] START UP");
         timing.start();
+        Settings settings = Settings.Instance;
         GameData.Load();
+        World.Screen.TargetFrameRate = settings.fps;
         timing.stop();
 
         var second = new TimeDebug("[Tamberlow] START UP 2");
