@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tamberlow.Desktop.Icons;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Game.Foundation;
@@ -8,9 +9,14 @@ namespace Tamberlow.Desktop;
 /// <summary>Opens the window on a scene of the content folder beside the binaries, and runs it.</summary>
 public static class DesktopApp
 {
-    /// <summary>Runs the command line; 0 on success, 1 when the game cannot run, 2 for bad arguments.</summary>
+    /// <summary>
+    /// Runs the command line, or the developer verb it starts with; 0 on success, 1 when the game cannot run,
+    /// 2 for bad arguments.
+    /// </summary>
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == IconsCommand.Verb) return IconsCommand.Run(args[1..]);
+
         LaunchOptions options;
         try
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
@@ -9,7 +10,7 @@ using Tamberlow.Game.Level;
 
 namespace Tamberlow.Game.Tests;
 
-/// <summary>A level scene built in code: a manager, a map of tiles, the dog and a camera looking down.</summary>
+/// <summary>A level scene built in code: a manager with its rules object, a map of tiles, the dog (the shipped model, no animator) and a camera looking down.</summary>
 public sealed class LevelFixture
 {
     public const string DefaultConfig = """{ "player": { "speed": 3 } }""";
@@ -19,17 +20,28 @@ public sealed class LevelFixture
     public GameManager Manager => GameManager.Instance;
     public Player Player => Manager.Player;
     public Map Map => Manager.Map;
+    public GameController Rules => Manager.GameController;
 
     /// <summary>
     /// Rows of '#' (tile) and '.' (no tile), drawn as seen from above: the last row is z = 0.
-    /// The dog starts on <paramref name="dog"/>.
+    /// The dog starts on <paramref name="dog"/>; <paramref name="content"/> makes more roots (bones, items) for each load.
+    /// The first frame has run, so every start hook too.
     /// </summary>
-    public static LevelFixture Build(string[] rows, (int x, int z) dog, string config = DefaultConfig)
+    public static LevelFixture Build(string[] rows, (int x, int z) dog, string config = DefaultConfig,
+        Func<IEnumerable<SceneObject>>? content = null)
     {
-        var reader = new CodeSceneReader().Add("Level", () => Roots(rows, dog, config));
+        LevelFixture level = Load(rows, dog, config, content);
+        level.Host.RunFrame();
+        return level;
+    }
+
+    /// <summary>As <see cref="Build"/>, but before the first frame: the objects are created, not yet started.</summary>
+    public static LevelFixture Load(string[] rows, (int x, int z) dog, string config = DefaultConfig,
+        Func<IEnumerable<SceneObject>>? content = null)
+    {
+        var reader = new CodeSceneReader().Add("Level", () => [.. Roots(rows, dog, config), .. content?.Invoke() ?? []]);
         var host = new HeadlessHost(new HeadlessOptions { SceneReader = reader });
         host.LoadScene("Level");
-        host.RunFrame();
         return new LevelFixture { Host = host };
     }
 
@@ -45,12 +57,16 @@ public sealed class LevelFixture
         body.IsTrigger = true;
         body.Radius = 0.3f;
         player.Collider = body;
+        var model = new SceneObject("dog");
+        model.Transform.SetParent(dogObject.Transform, keepWorld: false);
+        ModelLibrary.For(ContentHost.Content).AttachTo(model, "Dogs/dog");
 
         var level = new SceneObject("Level");
         var manager = level.Add<GameManager>();
         manager.Player = player;
         manager.GameData = new GameData { GameConfig = new TextFile("config", config) };
         level.Add<MapManager>();
+        manager.GameController = level.Add<GameController>();
 
         var map = new SceneObject("Map");
         for (int row = 0; row < rows.Length; row++)

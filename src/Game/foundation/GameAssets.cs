@@ -12,5 +12,14 @@ public static class GameAssets
     public static void Register()
     {
         DataAssets.Register<GameData>();
+        DataAssets.Register<CharacterDataRef>();
+        DataAssets.Register<PoolObjectScritable>();
+        DataAssets.Register<GameStyle>();
+        DataAssets.Register<QualitySettingsData>();
+        DataAssets.Register<ShopData>();
+        DataAssets.Register<Skin>();
+        DataAssets.Register<Hat>();
+        DataAssets.Register<SkinAnimation>();
+        DataAssets.Register<Race>();
     }
 }

@@ -18,6 +18,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of scaled time since the level's manager was created.</summary>
     public static float time;
 
+    public GameController GameController = null!;
     public Player Player = null!;
     public Map Map = null!;
     public PlayerControllerActions InputActions = null!;
@@ -36,9 +37,14 @@ public sealed class GameManager : Component
         GameData.Load();
         InputActions = new PlayerControllerActions(World.Input);
         InputActions.Player.Enable();
+        if (GameController is null) throw new InvalidOperationException("The level's GameManager has no GameController.");
+        GameController.OnEndGame += GC_OnEndGame;
         foreach (Character character in ActiveCharacters()) character.Load(this);
         InputActions.Pause.Performed += OnPauseAction;
     }
+
+    /// <summary>After a win or a loss the pause key does nothing.</summary>
+    void GC_OnEndGame() => InputActions.Pause.Performed -= OnPauseAction;
 
     protected override void OnStart()
     {

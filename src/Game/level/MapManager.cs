@@ -36,9 +36,13 @@ public sealed class MapManager : Component
     {
         LeftClick = GameManager.Instance.InputActions.Click;
         LeftClick.Started += OnClick;
+        GameManager.Instance.GameController.OnEndGame += StopTaps;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StopTaps();
+
+    /// <summary>No tap is taken after a win or a loss, nor once the builder is gone.</summary>
+    void StopTaps()
     {
         if (LeftClick is not null) LeftClick.Started -= OnClick;
     }

@@ -2,14 +2,17 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Json;
+using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Physics;
+using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
 
 namespace Tamberlow.Game.Level;
 
 /// <summary>
 /// The dog the player steers: walks tapped routes cell by cell in physics steps, keeps one tap made
-/// while walking, barks on a double tap of its own cell, and loses a hit point and respawns when killed.
+/// while walking, barks on a double tap of its own cell, loses a hit point and respawns when killed, and
+/// carries at most one key item on its grab socket.
 /// </summary>
 public sealed class Player : Character
 {
@@ -28,6 +31,7 @@ public sealed class Player : Character
     public MoveBuffer MoveBuffer = null!;
     public float SamePosClickBuffer = -1;
     public bool Playing = true;
+    public GrabItem? GrabObject;
     public SceneObject? BarkEffect;
     public STATE_NAME state = STATE_NAME.IDLE;
     public float CurrentTime;
@@ -37,6 +41,8 @@ public sealed class Player : Character
     public event VoidEvent? OnPlayerStartMove;
     public event CharacterEvent? OnStartBarking;
     public event CharacterPathPositionsEvent? OnPlayerSetPath;
+    public event AttachGrabItemEvent? OnAttachGrabItem;
+    public event DetachGrabItemEvent? OnDetachGrabItem;
 
     protected override void OnCreate()
     {
@@ -46,6 +52,7 @@ public sealed class Player : Character
         Path = null;
         CheckPoint = Transform.Position;
         BarkEffect?.SetActive(false);
+        GameManager.Instance.GameController.OnEndGame += GC_OnEndGame;
     }
 
     void ReadConfiguration()
@@ -57,9 +64,23 @@ public sealed class Player : Character
     protected override void OnStart()
     {
         base.OnStart();
+        FillSocketsFromModel();
         AnimationEvents[] relays = Object.FindAllInTree<AnimationEvents>();
         if (relays.Length > 0) relays[^1].OnStringEvent += OnAnimationEvent;
         DispatchCharacterReady();
+    }
+
+    /// <summary>The model's "hat" and "grab" sockets, for the ones nothing has filled yet.</summary>
+    void FillSocketsFromModel()
+    {
+        if (Object.FindInTree<ModelSockets>() is not { } model) return;
+        FillSocket(SocketTypes.HAT, model, "hat");
+        FillSocket(SocketTypes.GRAB_OBJECT, model, "grab");
+    }
+
+    void FillSocket(SocketTypes type, ModelSockets model, string name)
+    {
+        if (!Sockets.ContainsKey(type) && model.Find(name) is { } node) Sockets[type] = node;
     }
 
     public override STATE_NAME GetState() => state;
@@ -221,6 +242,39 @@ public sealed class Player : Character
         Transform.Position = target;
         Transform.Rotation = Utils.LookAt(Transform, target, Utils.LOOK_AT_IMMEDIATLY);
         Path = null;
+    }
+
+    /// <summary>The level is over: the dog stops, and enemies and triggers no longer see it.</summary>
+    void GC_OnEndGame()
+    {
+        Playing = false;
+        Enabled = false;
+        if (Rigidbody is not null) Rigidbody.IsKinematic = true;
+        if (Collider is not null) Collider.Enabled = false;
+    }
+
+    /// <summary>Hangs a key item's model on the grab socket (the dog itself when its model has none) and shows it.</summary>
+    public void AttachGrabItem(SceneObject grabItemSocketPrefab, Sprite? icon)
+    {
+        Transform socket = Sockets.TryGetValue(SocketTypes.GRAB_OBJECT, out Transform? grab) ? grab : Transform;
+        PlaceUnder(grabItemSocketPrefab, socket);
+        grabItemSocketPrefab.SetActive(true);
+        OnAttachGrabItem?.Invoke(this, grabItemSocketPrefab, icon);
+    }
+
+    /// <summary>Gives a key item's model back to the item <paramref name="parent"/>, hidden.</summary>
+    public void DetachGrabItem(Transform parent, SceneObject grabItemSocketPrefab)
+    {
+        PlaceUnder(grabItemSocketPrefab, parent);
+        grabItemSocketPrefab.SetActive(false);
+        OnDetachGrabItem?.Invoke(this);
+    }
+
+    static void PlaceUnder(SceneObject node, Transform parent)
+    {
+        node.Transform.SetParent(parent, keepWorld: false);
+        node.Transform.LocalPosition = Vector3.Zero;
+        node.Transform.LocalRotation = Quaternion.Identity;
     }
 
     /// <summary>Removes the placeholder model "dog" before the assembled one is built.</summary>

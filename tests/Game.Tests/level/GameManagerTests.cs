@@ -1,7 +1,5 @@
 using Tamberlow.Engine;
-using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Level;
 using Xunit;
 
@@ -30,19 +28,7 @@ public class GameManagerTests
     public void ControlGoesToTheHighestTypeAndTheFirstFoundKeepsATie(CONTROL_TYPE[] types, string winner)
     {
         Controller.Taken.Clear();
-        var reader = new CodeSceneReader().Add("Level", () =>
-        {
-            var level = new SceneObject("Level");
-            var manager = level.Add<GameManager>();
-            manager.GameData = new GameData { GameConfig = new Engine.Content.TextFile("c", LevelFixture.DefaultConfig) };
-            level.Add<MapManager>();
-            var map = new SceneObject("Map");
-            new SceneObject("tile").Transform.SetParent(map.Transform, keepWorld: false);
-            return [level, map, .. types.Select((t, i) => ControllerObject("c" + i, t))];
-        });
-        var host = new HeadlessHost(new HeadlessOptions { SceneReader = reader });
-        host.LoadScene("Level");
-        host.RunFrame();
+        LevelFixture.Build(["#"], (0, 0), content: () => types.Select((t, i) => ControllerObject("c" + i, t)));
         Assert.Equal([winner], Controller.Taken);
     }
 

@@ -1,0 +1,81 @@
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Models;
+using Tamberlow.Engine.Raylib;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Foundation;
+
+namespace Tamberlow.Desktop.Icons;
+
+/// <summary>
+/// <c>tamberlow icons OUTDIR</c>: renders a square picture of every shop item in the window and writes it where
+/// the catalogue names its icon, below OUTDIR ("icons/skins/002" becomes OUTDIR/skins/002.png). The catalogue
+/// must load, so every icon it names must already exist in the content folder, if only as a stand-in.
+/// </summary>
+public static class IconsCommand
+{
+    public const string Verb = "icons";
+    public const string Usage = "usage: tamberlow icons OUTDIR";
+
+    const string IconFolder = "icons/";
+    const string GameDataAsset = "data/game_data";
+    const int Side = 128;
+
+    /// <summary>0 when every icon is written, 1 when the content or the window fails, 2 for bad arguments.</summary>
+    public static int Run(IReadOnlyList<string> args)
+    {
+        if (args.Count != 1 || !Directory.Exists(args[0]))
+        {
+            Console.Error.WriteLine(args.Count == 1 ? $"tamberlow: there is no folder \"{args[0]}\"." : $"tamberlow: {Usage}");
+            return 2;
+        }
+        string outDir = Path.GetFullPath(args[0]);
+        try
+        {
+            WriteAll(outDir);
+            return 0;
+        }
+        catch (Exception e) when (e is ContentException or InvalidOperationException or IOException or ArgumentException)
+        {
+            Console.Error.WriteLine($"tamberlow: {e.Message}");
+            return 1;
+        }
+    }
+
+    static void WriteAll(string outDir)
+    {
+        GameAssets.Register();
+        ContentStore content = ContentStore.BesideBinaries();
+        var templates = new TemplateLibrary(content, new ComponentTypes(DesktopApp.ComponentAssemblies));
+        GameData data = DataAssets.Load<GameData>(templates, GameDataAsset).Load();
+        List<IconShot> shots = IconShots.Of(data, ModelLibrary.For(content));
+        var files = shots.Select(shot => OutputFile(outDir, shot.Icon)).ToList();
+
+        var scenes = new CodeSceneReader();
+        foreach (IconShot shot in shots) scenes.Add(shot.Scene, shot.Build);
+        using var host = new WindowHost(new WindowOptions
+        {
+            Title = "Tamberlow icons", Width = Side, Height = Side, Content = content, SceneReader = scenes,
+        });
+        for (int i = 0; i < shots.Count; i++)
+        {
+            host.LoadScene(shots[i].Scene);
+            host.Run(static () => true);
+            IconStage.FrameCamera(host.World);
+            Directory.CreateDirectory(Path.GetDirectoryName(files[i])!);
+            host.CaptureFrame(files[i]);
+            Console.WriteLine(files[i]);
+        }
+    }
+
+    /// <summary>The PNG for an icon of the content's icon folder, kept inside <paramref name="outDir"/>.</summary>
+    static string OutputFile(string outDir, Sprite icon)
+    {
+        if (!icon.Path.StartsWith(IconFolder, StringComparison.Ordinal))
+            throw new ArgumentException($"The icon \"{icon.Path}\" is not in the content's {IconFolder} folder.");
+        string file = Path.GetFullPath(Path.Combine(outDir, icon.Path[IconFolder.Length..] + ".png"));
+        if (!file.StartsWith(outDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ArgumentException($"The icon \"{icon.Path}\" would be written outside {outDir}.");
+        return file;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Tamberlow.Game.Level;
+
+/// <summary>A state that only has a name.</summary>
+public sealed class GenericEmptyState(STATE_NAME name) : State(name);
