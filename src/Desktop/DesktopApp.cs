@@ -26,6 +26,7 @@ public static class DesktopApp
         {
             Console.Error.WriteLine($"tamberlow: {e.Message}");
             Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(IconsCommand.Usage);
             return 2;
         }
 

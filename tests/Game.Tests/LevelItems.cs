@@ -43,7 +43,6 @@ public static class LevelItems
         cage.CageDogAnimator = Animated(Child(obj, "Dog"), "Dogs/dog_grey", "caged_dog.controller");
         cage.CageDog = cage.CageDogAnimator.Transform;
         cage.OpenCageEffect = Child(obj, "Effect");
-        obj.Add<Rigidbody>().IsKinematic = true;
         return obj;
     }
 
