@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Engine.Bench;
 

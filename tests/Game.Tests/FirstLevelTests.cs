@@ -1,7 +1,7 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 using Xunit;
 
 namespace Tamberlow.Game.Tests;

@@ -6,7 +6,7 @@ using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Tests;
 

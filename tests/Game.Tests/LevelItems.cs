@@ -3,7 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Physics;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Tests;
 

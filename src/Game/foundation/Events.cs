@@ -3,7 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Foundation;
 

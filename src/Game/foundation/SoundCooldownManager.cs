@@ -1,6 +1,6 @@
 using System.Collections;
 using Tamberlow.Engine.Timing;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Foundation;
 

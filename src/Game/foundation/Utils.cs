@@ -3,7 +3,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Json;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Foundation;
 

@@ -1,7 +1,7 @@
 using Tamberlow.Engine;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Relays the named events of a model's animation clips as <see cref="OnStringEvent"/>.</summary>
 public sealed class AnimationEvents : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Timing;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// Moves chosen nodes of a character to per-state local poses whenever the character changes state,

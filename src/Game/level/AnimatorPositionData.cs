@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamberlow.Engine;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>The local pose a node takes when its character enters <see cref="state"/>.</summary>
 public sealed class AnimatorPositionData

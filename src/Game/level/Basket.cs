@@ -2,7 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// A locked cell that takes a set number of carried items whose keys it lists, from the dog arriving within

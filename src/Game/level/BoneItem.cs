@@ -5,7 +5,7 @@ using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// A collectible bone spinning above its cell. The dog touching it raises <see cref="OnCollect"/> once;

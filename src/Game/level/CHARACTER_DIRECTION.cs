@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Facings on the grid: UP is +z, DOWN -z, RIGHT +x, LEFT -x.</summary>
 public enum CHARACTER_DIRECTION

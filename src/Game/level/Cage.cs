@@ -6,7 +6,7 @@ using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// A locked cell holding a caged dog. The dog arriving next to it with the item of the cage's key frees the

@@ -1,7 +1,8 @@
 using Tamberlow.Engine;
+using Tamberlow.Engine.Animation;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Something that registers its shared data with the level once.</summary>
 public interface I_LoadObject
@@ -15,6 +16,9 @@ public interface I_LoadObject
 /// </summary>
 public class Character : Component, I_LoadObject
 {
+    public CharacterData LoadingData = new();
+    public Animator? Animator;
+    public SoundController? SoundController;
     public CharacterType Type = CharacterType.none;
     public string CharacterTypeConfig = "";
     public int Hp = 3;
@@ -46,7 +50,21 @@ public class Character : Component, I_LoadObject
     public virtual void Load(GameManager gm)
     {
         if (Loaded) return;
+        LoadingData.Load(Object);
         Loaded = true;
+    }
+
+    /// <summary>
+    /// Shows a named spawn entry of the loading data, placed by this character (entries marked so, or when
+    /// <paramref name="parent"/> is none) or by <paramref name="parent"/>, and plays the entry's sound: on this
+    /// character's sound player, else the record of that name on the level's shared one.
+    /// </summary>
+    public void SpawnObject(string? objectKey, Transform? parent)
+    {
+        if (string.IsNullOrEmpty(objectKey) || LoadingData.GetSpawnData(objectKey) is not { } entry) return;
+        entry.Spawn(entry.parent || parent is null ? Transform : parent).SetActive(true);
+        if (SoundController is not null) SoundController.PlaySound(entry.spawnSound);
+        else GameManager.Instance.SoundController?.PlaySound(LoadingData.GetSound(entry.spawnSound, World.Random));
     }
 
     public virtual void Kill()

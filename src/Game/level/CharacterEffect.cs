@@ -1,6 +1,6 @@
 using Tamberlow.Engine;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Up to three things done to a character at once: a named sound, a named spawn entry, an animator trigger.</summary>
 public sealed class CharacterEffect

@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Character kinds; the value names are configuration keys.</summary>
 public enum CharacterType

@@ -4,7 +4,7 @@ using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Facing, sight, hit tests and configuration lookups shared by every character.</summary>
 public static class CharacterUtils

@@ -1,6 +1,6 @@
 using Tamberlow.Engine;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Priority of a scripted-level controller; the highest present takes control of the level.</summary>
 public enum CONTROL_TYPE

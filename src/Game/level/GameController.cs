@@ -3,7 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// The level's rules: counts the bones, times the play from the dog's first move (the watch stops while

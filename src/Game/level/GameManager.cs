@@ -3,7 +3,7 @@ using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// The hub of a level scene: publishes itself as <see cref="Instance"/>, owns the game clock
@@ -19,12 +19,16 @@ public sealed class GameManager : Component
     public static float time;
 
     public GameController GameController = null!;
+    public PoolManager PoolManager = null!;
+    public SoundController? SoundController;
+    public SoundCooldownManager SoundCooldownManager = null!;
     public Player Player = null!;
     public Map Map = null!;
     public PlayerControllerActions InputActions = null!;
     public GameData GameData = null!;
     public bool isPlaying = true;
     public bool isPaused;
+    public Foundation.Level CurrentLevelData = null!;
     public SceneObject[] DebugObjects = [];
 
     public event VoidEvent? OnGamePlaying;
@@ -35,12 +39,27 @@ public sealed class GameManager : Component
         Instance = this;
         time = 0;
         GameData.Load();
+        PoolManager = new PoolManager(World);
         InputActions = new PlayerControllerActions(World.Input);
         InputActions.Player.Enable();
+        SoundCooldownManager = new SoundCooldownManager(this);
+        GameData.QualitySettings?.UpdateQualitySettings(World);
+        string sceneName = Object.Scene!.Name;
+        CurrentLevelData = GameData.GetLevelData(sceneName) ?? Foundation.Level.Default(sceneName);
         if (GameController is null) throw new InvalidOperationException("The level's GameManager has no GameController.");
         GameController.OnEndGame += GC_OnEndGame;
         foreach (Character character in ActiveCharacters()) character.Load(this);
         InputActions.Pause.Performed += OnPauseAction;
+        StartLevelMusic();
+        GameData.QualitySettings?.UpdateQualitySettings(World);
+    }
+
+    /// <summary>A random game track, unless one already plays (a reload keeps it); levels built without content play none.</summary>
+    void StartLevelMusic()
+    {
+        if (World.Content is null) return;
+        AudioManager music = AudioManager.Instance(World);
+        if (music.State != AudioManagerState.GameMusic) music.PlayRandomMusic();
     }
 
     /// <summary>After a win or a loss the pause key does nothing.</summary>

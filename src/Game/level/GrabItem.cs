@@ -3,7 +3,7 @@ using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// A key item: the dog picks it up by walking onto it and carries its model on the grab socket until a cage

@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>An item that knows its place in a <see cref="Heap{T}"/>.</summary>
 public interface IHeapItem<T> : IComparable<T>

@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>A state of a <see cref="StateMachine"/>: start, per-frame, per-physics-step and finish steps.</summary>
 public interface IState

@@ -1,15 +1,17 @@
 using Tamberlow.Engine;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
-/// The first scene's loader: reads the settings and the game data, applies the frame rate, then opens
+/// The first scene's loader: reads the settings and the game data, applies the frame rate and the mixer volumes,
+/// creates the interface audio service, then opens
 /// <see cref="NextScene"/>.
 /// </summary>
 public sealed class LoadStartUp : Component
 {
     public GameData GameData = null!;
+    public AudioController audioController = null!;
     public string NextScene = "";
 
     protected override void OnCreate()
@@ -19,6 +21,8 @@ public sealed class LoadStartUp : Component
         Settings settings = Settings.Instance;
         GameData.Load();
         World.Screen.TargetFrameRate = settings.fps;
+        audioController.UpdateMixGroups();
+        AudioManager.Instance(World);
         timing.stop();
 
         var second = new TimeDebug("[Tamberlow] START UP 2");

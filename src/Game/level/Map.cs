@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// The level grid: one value per cell (1 free, 2 blocked), cell index x + size_x × z.

@@ -1,6 +1,6 @@
 using Tamberlow.Engine;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>The floor tile of a cell, with the tags of what stands on it. The grid values alone decide walking.</summary>
 public sealed class MapBlock : Component

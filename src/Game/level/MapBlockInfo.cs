@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamberlow.Engine;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>One cell of the built grid: its tile, tap target, wall and coordinates.</summary>
 public sealed class MapBlockInfo

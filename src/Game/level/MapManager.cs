@@ -4,7 +4,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// Builds the level grid from the floor tiles under "Map" (a tap target per cell, a wall per blocked cell)

@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>The one-slot buffer of the last cell tapped while the dog walks.</summary>
 public sealed class MoveBuffer

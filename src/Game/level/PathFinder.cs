@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// Routes over the grid: breadth-first shortest routes for the dogs, and the straight, flight and

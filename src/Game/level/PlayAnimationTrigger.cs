@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Sets an animator trigger of its character while it is the current state.</summary>
 public sealed class PlayAnimationTrigger(Character character, string trigger, STATE_NAME name) : State(name)

@@ -1,6 +1,6 @@
 using Tamberlow.Engine.Animation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Plays an animator state and reports, on every update from then on, once layer 0 has played it through.</summary>
 public sealed class PlayAnimationUntilTheEnd(Animator animator, string animation, Action onFinishState, STATE_NAME name)

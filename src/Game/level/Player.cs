@@ -7,7 +7,7 @@ using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// The dog the player steers: walks tapped routes cell by cell in physics steps, keeps one tap made
@@ -21,7 +21,6 @@ public sealed class Player : Character
 
     public Rigidbody? Rigidbody;
     public Collider? Collider;
-    public Animator? Animator;
     public float Speed = 3;
     public float TurnSpeed = 3;
     public Vector3 LatestPosition;
@@ -132,6 +131,7 @@ public sealed class Player : Character
     void OnAnimationEvent(string eventName)
     {
         if (eventName != "bark") return;
+        SoundController?.PlaySound("player_bark1,player_bark2");
         BarkEffect?.SetActive(true);
         OnStartBarking?.Invoke(this);
     }

@@ -1,6 +1,6 @@
 using Tamberlow.Engine.Input;
 
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Callbacks for every phase of the level's two actions.</summary>
 public interface IPlayerActions

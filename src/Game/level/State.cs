@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>A state whose steps do nothing until a subclass overrides them.</summary>
 public class State : IState

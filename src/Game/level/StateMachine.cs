@@ -1,4 +1,4 @@
-namespace Tamberlow.Game.Level;
+namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>Runs one state at a time; its owner forwards its per-frame and per-physics-step hooks.</summary>
 public sealed class StateMachine

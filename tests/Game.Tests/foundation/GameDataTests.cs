@@ -3,7 +3,7 @@ using Tamberlow.Engine.Json;
 using Tamberlow.Game.Foundation;
 using Xunit;
 // The level-play namespace hides the type's short name here.
-using LevelEntry = Tamberlow.Game.Foundation.Level;
+
 
 namespace Tamberlow.Game.Tests.Foundation;
 
@@ -23,7 +23,7 @@ public class GameDataTests
         Levels = new TextFile("data/levels", levels),
     }.Load();
 
-    static (int, string, string)? Describe(LevelEntry? level) =>
+    static (int, string, string)? Describe(Level? level) =>
         level is null ? null : (level.index, level.scene, string.Join(",", level.tips));
 
     public static TheoryData<int, (int, string, string)?> ByPosition => new()
@@ -79,7 +79,7 @@ public class GameDataTests
     {
         GameData data = Loaded();
 
-        LevelEntry level = data.GetLevelData("Sandbox") ?? LevelEntry.Default("Sandbox");
+        Level level = data.GetLevelData("Sandbox") ?? Level.Default("Sandbox");
 
         Assert.Equal((-1, "Sandbox", ""), Describe(level));
     }

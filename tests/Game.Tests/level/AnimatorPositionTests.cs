@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 using Xunit;
 
-namespace Tamberlow.Game.Tests.Level;
+namespace Tamberlow.Game.Tests.LevelPlay;
 
 public class AnimatorPositionTests
 {

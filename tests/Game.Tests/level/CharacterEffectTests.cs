@@ -4,10 +4,10 @@ using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 using Xunit;
 
-namespace Tamberlow.Game.Tests.Level;
+namespace Tamberlow.Game.Tests.LevelPlay;
 
 public class CharacterEffectTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tamberlow.Engine;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 using Xunit;
 
-namespace Tamberlow.Game.Tests.Level;
+namespace Tamberlow.Game.Tests.LevelPlay;
 
 public class CharacterTests
 {

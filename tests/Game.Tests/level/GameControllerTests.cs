@@ -3,11 +3,11 @@ using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
 using Xunit;
 
-namespace Tamberlow.Game.Tests.Level;
+namespace Tamberlow.Game.Tests.LevelPlay;
 
 public class GameControllerTests
 {

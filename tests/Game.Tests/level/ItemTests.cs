@@ -2,10 +2,10 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Level;
+using Tamberlow.Game.LevelPlay;
 using Xunit;
 
-namespace Tamberlow.Game.Tests.Level;
+namespace Tamberlow.Game.Tests.LevelPlay;
 
 /// <summary>Key items carried by the dog, cages and baskets.</summary>
 public class ItemTests
