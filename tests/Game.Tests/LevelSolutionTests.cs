@@ -71,6 +71,20 @@ public class LevelSolutionTests
         foreach (Basket basket in All<Basket>(host)) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
     }
 
+    [Fact]
+    public void CollectingABonePlaysItsSoundThroughTheGameGroup()
+    {
+        using var storage = new TempStorage();
+        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
+        host.LoadScene("Level_01");
+        host.RunFrame();
+        BoneItem bone = All<BoneItem>(host)[0];
+        var cell = ((int)bone.Transform.Position.X, (int)bone.Transform.Position.Z);
+        host.TapCell(cell.Item1, cell.Item2);
+        Assert.True(host.RunUntil(() => !bone.Object.ActiveSelf, 20f), "the dog never reached the bone");
+        Assert.Contains(host.AudioBackend.Records, r => r.Clip == "bone_collect" && r.Group == "Game");
+    }
+
     static List<T> All<T>(HeadlessHost host) where T : class
     {
         var found = new List<T>();

@@ -41,6 +41,7 @@ public sealed class BoneItem : Component
     {
         if (!Utils.IsPlayer(other)) return;
         OnCollect?.Invoke(this);
+        if (OnCollectBoneSounds.Count > 0) GameManager.Instance.SoundController?.PlaySound([.. OnCollectBoneSounds]);
         StartRoutine(HideBone());
     }
 

@@ -80,6 +80,7 @@ public sealed class Cage : Component
     IEnumerator OpenCageAnimation()
     {
         CageAnimator.Play("open", 0, 0f);
+        GameManager.Instance.SoundController?.PlaySound(OpenCageSound);
         yield return null;
         yield return Utils.WaitForEndAnimation(CageAnimator);
         Object.SetActive(false);

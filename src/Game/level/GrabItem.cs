@@ -38,7 +38,13 @@ public sealed class GrabItem : Component
     /// <summary>The dog takes the item, unless it already carries one.</summary>
     public void Grab(Player player)
     {
-        if (player.GrabObject is not null) return;
+        SoundController? sounds = GameManager.Instance.SoundController;
+        if (player.GrabObject is not null)
+        {
+            sounds?.PlaySound(OnCantGrabSound);
+            return;
+        }
+        sounds?.PlaySound(OnGrabSound);
         Parent = player;
         player.GrabObject = this;
         player.OnCharacterDeath += OnParentDeath;
