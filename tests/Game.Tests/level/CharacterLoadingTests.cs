@@ -86,4 +86,26 @@ public class CharacterLoadingTests
 
         Assert.Contains(Assert.Single(Plays(host), clip => clip.StartsWith("player_bark")), new[] { "player_bark1", "player_bark2" });
     }
+
+    [Fact]
+    public void ADoubleTapMakesTheDogBarkThroughTheGameGroupAtTheSavedVolume()
+    {
+        using var storage = new TempStorage();
+        Settings settings = Settings.Instance;
+        settings.gameVolume = 50;
+        settings.Save(true);
+        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
+        host.LoadScene("StartUp");
+        host.RunFrame();
+        Player dog = GameManager.Instance.Player;
+        int x = (int)dog.Transform.Position.X, z = (int)dog.Transform.Position.Z;
+
+        host.TapCell(x, z);
+        host.RunFrames(6);
+        host.TapCell(x, z);
+
+        Assert.True(host.RunUntil(() => Plays(host).Any(clip => clip.StartsWith("player_bark")), 3f), "the dog never barked");
+        Assert.Equal("Game", host.AudioBackend.Records.First(r => r.Clip.StartsWith("player_bark")).Group);
+        Assert.Equal(-6.02f, host.World.Audio.Mixer.GetGroupVolume("Game"), 2);
+    }
 }
