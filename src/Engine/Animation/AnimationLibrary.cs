@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 using Tamberlow.Engine.Content;
 
 namespace Tamberlow.Engine.Animation;
@@ -15,21 +13,15 @@ public sealed class AnimationLibrary
     const string Folder = "animations/";
     const string ControllerSuffix = ".controller";
 
-    static readonly ConditionalWeakTable<ContentStore, AnimationLibrary> libraries = new();
-
     readonly ContentStore content;
-    readonly ConcurrentDictionary<string, MotionClip> clips = new(StringComparer.Ordinal);
-    readonly ConcurrentDictionary<string, AnimationController> controllers = new(StringComparer.Ordinal);
 
     AnimationLibrary(ContentStore content) => this.content = content;
 
-    public static AnimationLibrary For(ContentStore content) => libraries.GetValue(content, static c => new AnimationLibrary(c));
+    public static AnimationLibrary For(ContentStore content) => new(content);
 
-    public MotionClip Clip(string path) =>
-        clips.TryGetValue(path, out MotionClip? clip) ? clip : clips.GetOrAdd(path, ReadClip(path));
+    public MotionClip Clip(string path) => ContentCache.Get(content, path, ReadClip);
 
-    public AnimationController Controller(string path) =>
-        controllers.TryGetValue(path, out AnimationController? controller) ? controller : controllers.GetOrAdd(path, ReadController(path));
+    public AnimationController Controller(string path) => ContentCache.Get(content, path, ReadController);
 
     /// <summary>Resolves "asset:animations/…" for clip fields.</summary>
     internal static IAsset ResolveClip(ContentStore content, string path) => For(content).Clip(InFolder(path));

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 using Tamberlow.Engine.Content;
 
 namespace Tamberlow.Engine.Audio;
@@ -13,29 +11,14 @@ public sealed class SoundLibrary
 {
     const string Folder = "sounds/";
 
-    static readonly ConditionalWeakTable<ContentStore, SoundLibrary> libraries = new();
-
     readonly ContentStore content;
-    readonly ConcurrentDictionary<string, Lazy<SoundClip>> clips = new(StringComparer.Ordinal);
 
     SoundLibrary(ContentStore content) => this.content = content;
 
-    public static SoundLibrary For(ContentStore content) => libraries.GetValue(content, static c => new SoundLibrary(c));
+    public static SoundLibrary For(ContentStore content) => new(content);
 
     /// <summary>The clip rendered from sounds/&lt;path&gt;.json; the first call renders it.</summary>
-    public SoundClip Clip(string path)
-    {
-        Lazy<SoundClip> clip = clips.GetOrAdd(path, p => new Lazy<SoundClip>(() => Render(p)));
-        try
-        {
-            return clip.Value;
-        }
-        catch
-        {
-            clips.TryRemove(new KeyValuePair<string, Lazy<SoundClip>>(path, clip));
-            throw;
-        }
-    }
+    public SoundClip Clip(string path) => ContentCache.Get(content, path, Render);
 
     /// <summary>Resolves "asset:sounds/…" for clip fields.</summary>
     internal static IAsset Resolve(ContentStore content, string path) =>

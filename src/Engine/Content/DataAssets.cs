@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 using Tamberlow.Engine.Json;
 
 namespace Tamberlow.Engine.Content;
@@ -7,13 +6,11 @@ namespace Tamberlow.Engine.Content;
 /// <summary>
 /// Designer records kept as JSON files (content/&lt;path&gt;.json) and named by "asset:&lt;path&gt;". Their public
 /// fields bind as component fields do, so a data asset may name other assets. Each file is read once per
-/// content folder and shared by every field that names it.
+/// content folder (<see cref="ContentCache"/>) and shared by every field that names it.
 /// </summary>
 public static class DataAssets
 {
     static readonly ConcurrentDictionary<Type, byte> types = new();
-    static readonly ConditionalWeakTable<ContentStore, ConcurrentDictionary<string, IAsset>> loaded = new();
-    static readonly Lock loading = new();
 
     public static void Register<T>() where T : class, IAsset, new() => types[typeof(T)] = 0;
 
@@ -22,18 +19,8 @@ public static class DataAssets
     /// <summary>The data asset at <paramref name="path"/>, read and bound on first use.</summary>
     public static T Load<T>(TemplateLibrary library, string path) where T : class, IAsset, new() => (T)Load(typeof(T), library, path);
 
-    internal static IAsset Load(Type type, TemplateLibrary library, string path)
-    {
-        ConcurrentDictionary<string, IAsset> cache = loaded.GetOrCreateValue(library.Content);
-        if (cache.TryGetValue(path, out IAsset? asset)) return asset;
-        lock (loading)
-        {
-            if (cache.TryGetValue(path, out asset)) return asset;
-            asset = Read(type, library, path);
-            cache[path] = asset;
-            return asset;
-        }
-    }
+    internal static IAsset Load(Type type, TemplateLibrary library, string path) =>
+        (IAsset)ContentCache.Get(library.Content, type, path, p => Read(type, library, p));
 
     static IAsset Read(Type type, TemplateLibrary library, string path)
     {

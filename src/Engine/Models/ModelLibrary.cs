@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 using Tamberlow.Engine.Content;
 
 namespace Tamberlow.Engine.Models;
@@ -13,18 +11,14 @@ public sealed class ModelLibrary
 {
     const string Folder = "models/";
 
-    static readonly ConditionalWeakTable<ContentStore, ModelLibrary> libraries = new();
-
     readonly ContentStore content;
-    readonly ConcurrentDictionary<string, SceneObject> models = new(StringComparer.Ordinal);
 
     ModelLibrary(ContentStore content) => this.content = content;
 
-    public static ModelLibrary For(ContentStore content) => libraries.GetValue(content, static c => new ModelLibrary(c));
+    public static ModelLibrary For(ContentStore content) => new(content);
 
     /// <summary>The detached model tree; the root is named after the file and carries the sockets.</summary>
-    public SceneObject Get(string path) =>
-        models.TryGetValue(path, out SceneObject? model) ? model : models.GetOrAdd(path, Read(path));
+    public SceneObject Get(string path) => ContentCache.Get(content, path, Read);
 
     /// <summary>
     /// Copies the model's nodes (with their parts) under <paramref name="target"/> and gives it a
