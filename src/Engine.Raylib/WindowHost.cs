@@ -14,6 +14,7 @@ public sealed class WindowHost : IDisposable
 {
     readonly RaylibInput input = new();
     readonly RaylibRenderer renderer;
+    readonly RaylibUiRenderer uiRenderer;
     readonly IAudioBackend audio;
     int appliedFrameRate = int.MinValue;
 
@@ -21,6 +22,7 @@ public sealed class WindowHost : IDisposable
     {
         options ??= new WindowOptions();
         if (Rl.IsWindowReady()) throw new InvalidOperationException("A window is already open.");
+        RaylibFont font = RaylibFont.Read(options.Content ?? ContentStore.BesideBinaries());
         // Raylib carries on into OpenGL after a failed start and crashes, so ask for the display first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("Cannot open a window: no X display (DISPLAY is not set).");
@@ -41,6 +43,8 @@ public sealed class WindowHost : IDisposable
         World.Scenes.Reader = options.SceneReader;
         TargetFrameRate = options.TargetFrameRate;
         renderer = new RaylibRenderer();
+        uiRenderer = new RaylibUiRenderer(font);
+        World.Ui.Font = font;
     }
 
     public World World { get; }
@@ -72,7 +76,7 @@ public sealed class WindowHost : IDisposable
             ApplyFrameRate();
             World.Frame(Rl.GetFrameTime(), input);
             Rl.BeginDrawing();
-            renderer.Draw(World);
+            Draw();
             Rl.EndDrawing();
             if (stop?.Invoke() == true) return;
         }
@@ -85,7 +89,7 @@ public sealed class WindowHost : IDisposable
         Rl.BeginDrawing();
         try
         {
-            renderer.Draw(World);
+            Draw();
             ScreenCapture.WritePng(path);
         }
         finally
@@ -94,8 +98,16 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>The 3D world, then the interface over it.</summary>
+    void Draw()
+    {
+        renderer.Draw(World);
+        uiRenderer.Draw(World);
+    }
+
     public void Dispose()
     {
+        uiRenderer.Dispose();
         renderer.Dispose();
         audio.Dispose();
         Rl.CloseWindow();

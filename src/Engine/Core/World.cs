@@ -4,6 +4,7 @@ using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Timing;
+using Tamberlow.Engine.UI;
 
 namespace Tamberlow.Engine;
 
@@ -36,6 +37,8 @@ public sealed partial class World
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend());
         AddFrameSystem(Audio);
+        Ui = new UiSystem(this);
+        AddFrameSystem(Ui);
         RethrowHookErrors = options.RethrowHookErrors;
         clock = options.Now;
     }
@@ -57,6 +60,7 @@ public sealed partial class World
     public ContentStore? Content { get; }
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene => Scenes.Active;

@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tamberlow.Engine.Raylib;
+
+/// <summary>The pictures of sprites, loaded from their PNG in the content folder on first use and kept.</summary>
+internal sealed class SpriteTextures : IDisposable
+{
+    readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite's texture, or null when it could not be loaded (said once in the log).</summary>
+    public Texture2D? Get(ContentStore? content, Sprite sprite)
+    {
+        if (!loaded.TryGetValue(sprite.Path, out Texture2D texture))
+        {
+            texture = Load(content, sprite.Path);
+            loaded.Add(sprite.Path, texture);
+        }
+        return texture.Id == 0 ? null : texture;
+    }
+
+    static Texture2D Load(ContentStore? content, string path)
+    {
+        string? file = ContentFile(content, path + ".png");
+        if (file is null || !File.Exists(file))
+        {
+            Log.Error($"The sprite \"{path}\" has no picture {path}.png in the content folder; it is not drawn.");
+            return default;
+        }
+        Texture2D texture = Rl.LoadTexture(file);
+        if (texture.Id == 0) Log.Error($"Could not load the picture of sprite \"{path}\" ({file}); it is not drawn.");
+        else Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>The file's full path, or null without a content folder or for a path that would leave it.</summary>
+    static string? ContentFile(ContentStore? content, string relative)
+    {
+        try
+        {
+            return content?.FullPath(relative);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D texture in loaded.Values)
+            if (texture.Id != 0) Rl.UnloadTexture(texture);
+        loaded.Clear();
+    }
+}
