@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tamberlow.Engine.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public class DemoWindowTests
 {
     const int Width = 800, Height = 600;
