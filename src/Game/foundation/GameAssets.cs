@@ -21,5 +21,6 @@ public static class GameAssets
         DataAssets.Register<Hat>();
         DataAssets.Register<SkinAnimation>();
         DataAssets.Register<Race>();
+        DataAssets.Register<LanguagesData>();
     }
 }

@@ -36,6 +36,8 @@ public sealed class GameData : IAsset, ILevelOrder
 
     public ShopData ShopData = null!;
 
+    public LanguagesData LanguagesData = null!;
+
     bool loaded;
 
     public int LevelCount => LevelList.Count;

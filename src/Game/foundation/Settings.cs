@@ -8,9 +8,10 @@ public sealed class Settings
 {
     /// <summary>
     /// The platform's current frame rate and quality level and the language picked from the device's; the
-    /// start-up code sets it once the platform and the translations are up.
+    /// start-up code sets it once the platform is up.
     /// </summary>
-    public static Func<PlatformSettings> PlatformDefaults = static () => new PlatformSettings(Utils.FPS[0], 2, "en");
+    public static Func<PlatformSettings> PlatformDefaults = static () =>
+        new PlatformSettings(Utils.FPS[0], 2, I18n.ParseLang(I18n.ReadDeviceLanguage()));
 
     static readonly StorageCache<Settings> _instance = new(DataManager.GetSettings);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
@@ -99,6 +100,20 @@ public static class Utils
     public static int GetFps(int selectedFps) => FPS[selectedFps];
 
     public static int GetSelectedFps(int fps) => Math.Max(0, Array.IndexOf(FPS, fps));
+
+    /// <summary>The frame-rate option labels in the order of <see cref="FPS"/>: the platform default, the rates, the maximum.</summary>
+    public static string[] GetFpsList(World world)
+    {
+        I18n texts = I18n.Instance(world);
+        string[] labels = new string[FPS.Length];
+        labels[0] = texts.GetText("fps_default_option");
+        for (int i = 1; i < FPS.Length - 1; i++) labels[i] = FPS[i].ToString(CultureInfo.InvariantCulture);
+        labels[^1] = texts.GetText("fps_max_option");
+        return labels;
+    }
+
+    /// <summary>The option index of a language code; 0 for a code that is not in <see cref="I18n.LANGS"/>.</summary>
+    public static int GetSelectedLang(string lang) => Math.Max(0, I18n.LANGS.IndexOf(lang));
 
     /// <summary>A key unique for each pair of signed 16-bit values (Szudzik's pairing).</summary>
     public static int PerfectlyHashCoordinates(short a, short b)

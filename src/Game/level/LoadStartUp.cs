@@ -4,8 +4,8 @@ using Tamberlow.Game.Foundation;
 namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
-/// The first scene's loader: reads the settings and the game data, applies the frame rate and the mixer volumes,
-/// creates the interface audio service, then opens
+/// The first scene's loader: reads the settings and loads the translations of their language, reads the game
+/// data, applies the frame rate and the mixer volumes, creates the interface audio service, then opens
 /// <see cref="NextScene"/>.
 /// </summary>
 public sealed class LoadStartUp : Component
@@ -19,6 +19,7 @@ public sealed class LoadStartUp : Component
         var timing = new TimeDebug("[Tamberlow] START UP");
         timing.start();
         Settings settings = Settings.Instance;
+        I18n.Instance(World).Loadlang(settings.language, true);
         GameData.Load();
         World.Screen.TargetFrameRate = settings.fps;
         audioController.UpdateMixGroups();
