@@ -3,6 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Enemies;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Foundation;
@@ -18,6 +19,7 @@ public delegate void ScoreEvent(Score score);
 public delegate void BonesEvent(int bones, int maxBones);
 public delegate void BoneEvent(BoneItem bone);
 public delegate void CharacterEvent(Character character);
+public delegate void I_SpawnEnemyEvent(I_SpawnEnemy character);
 public delegate void StateEvent(STATE_NAME state);
 public delegate void PositionStateIndexEvent(int oldPos, int pos);
 public delegate void CharacterPathPositionsEvent(Vector3[] path);
