@@ -17,8 +17,8 @@ internal static class ClipFile
         f.Object(doc, "", "length", "loop", "tracks", "events");
         var tracks = new List<NodeTrack>();
         if (doc.HasKey("tracks"))
-            foreach ((string path, JsonNode spec) in f.Map(doc["tracks"], "tracks").Members)
-                tracks.Add(Track(f, path, spec, "tracks." + path));
+            foreach ((string path, JsonNode entry) in f.Map(doc["tracks"], "tracks").Members)
+                tracks.Add(Track(f, path, entry, "tracks." + path));
 
         var events = new List<AnimationEvent>();
         if (doc.HasKey("events"))
@@ -39,12 +39,12 @@ internal static class ClipFile
         }
     }
 
-    static NodeTrack Track(ContentFields f, string path, JsonNode spec, string field)
+    static NodeTrack Track(ContentFields f, string path, JsonNode entry, string field)
     {
-        f.Object(spec, field, Channels);
+        f.Object(entry, field, Channels);
         var keys = new List<Keyframe>?[Channels.Length];
         for (int c = 0; c < Channels.Length; c++)
-            if (spec.HasKey(Channels[c])) keys[c] = Keys(f, spec[Channels[c]], ContentFields.Join(field, Channels[c]));
+            if (entry.HasKey(Channels[c])) keys[c] = Keys(f, entry[Channels[c]], ContentFields.Join(field, Channels[c]));
         try
         {
             return new NodeTrack(path, keys[0], keys[1], keys[2]);
@@ -69,11 +69,11 @@ internal static class ClipFile
         return keys;
     }
 
-    static AnimationEvent Event(ContentFields f, JsonNode spec, string field)
+    static AnimationEvent Event(ContentFields f, JsonNode entry, string field)
     {
-        f.Object(spec, field, "time", "method", "argument");
-        if (!spec.HasKey("method")) throw f.Fail(field, "an event needs a \"method\"");
-        return new AnimationEvent(f.OptionalNumber(spec, "time", field, 0f), f.Text(spec["method"], field + ".method"),
-            f.OptionalText(spec, "argument", field));
+        f.Object(entry, field, "time", "method", "argument");
+        if (!entry.HasKey("method")) throw f.Fail(field, "an event needs a \"method\"");
+        return new AnimationEvent(f.OptionalNumber(entry, "time", field, 0f), f.Text(entry["method"], field + ".method"),
+            f.OptionalText(entry, "argument", field));
     }
 }

@@ -19,8 +19,8 @@ internal static class ControllerFile
         f.Object(doc, "", "parameters", "layers");
         var parameters = new List<ControllerParameter>();
         if (doc.HasKey("parameters"))
-            foreach ((string key, JsonNode spec) in f.Map(doc["parameters"], "parameters").Members)
-                parameters.Add(Parameter(f, key, spec, "parameters." + key));
+            foreach ((string key, JsonNode entry) in f.Map(doc["parameters"], "parameters").Members)
+                parameters.Add(Parameter(f, key, entry, "parameters." + key));
 
         JsonNode layerList = f.Array(doc["layers"], "layers");
         var layers = new List<ControllerLayer>();
@@ -35,15 +35,15 @@ internal static class ControllerFile
         }
     }
 
-    static ControllerParameter Parameter(ContentFields f, string name, JsonNode spec, string field)
+    static ControllerParameter Parameter(ContentFields f, string name, JsonNode entry, string field)
     {
-        JsonNode typeNode = spec;
-        if (spec.IsObject)
+        JsonNode typeNode = entry;
+        if (entry.IsObject)
         {
-            f.Object(spec, field, "type", "default");
-            typeNode = spec["type"];
+            f.Object(entry, field, "type", "default");
+            typeNode = entry["type"];
         }
-        string typeName = f.Text(typeNode, spec.IsObject ? field + ".type" : field);
+        string typeName = f.Text(typeNode, entry.IsObject ? field + ".type" : field);
         ControllerParameterType type = typeName switch
         {
             "bool" => ControllerParameterType.Bool,
@@ -53,9 +53,9 @@ internal static class ControllerFile
             _ => throw f.Fail(field, $"unknown parameter type \"{typeName}\"; the types are bool, float, int and trigger"),
         };
         float value = 0f;
-        if (spec.HasKey("default"))
+        if (entry.HasKey("default"))
         {
-            JsonNode d = spec["default"];
+            JsonNode d = entry["default"];
             value = type is ControllerParameterType.Bool or ControllerParameterType.Trigger
                 ? f.Flag(d, field + ".default") ? 1f : 0f
                 : f.Number(d, field + ".default");
@@ -63,27 +63,27 @@ internal static class ControllerFile
         return new ControllerParameter(name, type, value);
     }
 
-    static ControllerLayer Layer(ContentFields f, JsonNode spec, string field, string fallbackName, Func<string, MotionClip> clip)
+    static ControllerLayer Layer(ContentFields f, JsonNode entry, string field, string fallbackName, Func<string, MotionClip> clip)
     {
-        f.Object(spec, field, "name", "default", "states", "transitions");
+        f.Object(entry, field, "name", "default", "states", "transitions");
         var states = new List<ControllerState>();
-        foreach ((string name, JsonNode state) in f.Map(spec["states"], field + ".states").Members)
+        foreach ((string name, JsonNode state) in f.Map(entry["states"], field + ".states").Members)
             states.Add(State(f, name, state, $"{field}.states.{name}", clip));
         var transitions = new List<ControllerTransition>();
-        if (spec.HasKey("transitions"))
+        if (entry.HasKey("transitions"))
         {
-            JsonNode list = f.Array(spec["transitions"], field + ".transitions");
+            JsonNode list = f.Array(entry["transitions"], field + ".transitions");
             for (int i = 0; i < list.Count; i++) transitions.Add(Transition(f, list[i], $"{field}.transitions[{i}]"));
         }
-        return new ControllerLayer(f.OptionalText(spec, "name", field) ?? fallbackName, states, transitions,
-            f.OptionalText(spec, "default", field));
+        return new ControllerLayer(f.OptionalText(entry, "name", field) ?? fallbackName, states, transitions,
+            f.OptionalText(entry, "default", field));
     }
 
-    static ControllerState State(ContentFields f, string name, JsonNode spec, string field, Func<string, MotionClip> clip)
+    static ControllerState State(ContentFields f, string name, JsonNode entry, string field, Func<string, MotionClip> clip)
     {
-        f.Object(spec, field, "clip", "slot", "speed", "speedParameter", "loop");
+        f.Object(entry, field, "clip", "slot", "speed", "speedParameter", "loop");
         MotionClip? played = null;
-        if (f.OptionalText(spec, "clip", field) is { } clipPath)
+        if (f.OptionalText(entry, "clip", field) is { } clipPath)
         {
             try
             {
@@ -94,28 +94,28 @@ internal static class ControllerFile
                 throw f.Fail(field + ".clip", e.Message, e);
             }
         }
-        bool? loop = spec.HasKey("loop") ? f.Flag(spec["loop"], field + ".loop") : null;
-        return new ControllerState(name, played, f.OptionalText(spec, "slot", field), f.OptionalNumber(spec, "speed", field, 1f),
-            f.OptionalText(spec, "speedParameter", field), loop);
+        bool? loop = entry.HasKey("loop") ? f.Flag(entry["loop"], field + ".loop") : null;
+        return new ControllerState(name, played, f.OptionalText(entry, "slot", field), f.OptionalNumber(entry, "speed", field, 1f),
+            f.OptionalText(entry, "speedParameter", field), loop);
     }
 
-    static ControllerTransition Transition(ContentFields f, JsonNode spec, string field)
+    static ControllerTransition Transition(ContentFields f, JsonNode entry, string field)
     {
-        f.Object(spec, field, "from", "to", "when", "exitTime");
-        if (!spec.HasKey("from") || !spec.HasKey("to")) throw f.Fail(field, "a transition needs \"from\" and \"to\"");
-        string from = f.Text(spec["from"], field + ".from");
+        f.Object(entry, field, "from", "to", "when", "exitTime");
+        if (!entry.HasKey("from") || !entry.HasKey("to")) throw f.Fail(field, "a transition needs \"from\" and \"to\"");
+        string from = f.Text(entry["from"], field + ".from");
         var conditions = new List<ControllerCondition>();
-        if (spec.HasKey("when"))
+        if (entry.HasKey("when"))
         {
-            JsonNode list = f.Array(spec["when"], field + ".when");
+            JsonNode list = f.Array(entry["when"], field + ".when");
             for (int i = 0; i < list.Count; i++)
             {
                 string at = $"{field}.when[{i}]";
                 conditions.Add(Condition(f.Text(list[i], at)) ?? throw f.Fail(at, $"\"{list[i].AsString}\" is not a condition: write \"flag\", \"!flag\", \"name > 1\", \"name < 1\" or \"name == 1\""));
             }
         }
-        float? exitTime = spec.HasKey("exitTime") ? f.Number(spec["exitTime"], field + ".exitTime") : null;
-        return new ControllerTransition(from == AnyState ? null : from, f.Text(spec["to"], field + ".to"), conditions, exitTime);
+        float? exitTime = entry.HasKey("exitTime") ? f.Number(entry["exitTime"], field + ".exitTime") : null;
+        return new ControllerTransition(from == AnyState ? null : from, f.Text(entry["to"], field + ".to"), conditions, exitTime);
     }
 
     /// <summary>"flag", "!flag", or "name op number" with op one of &gt;, &lt;, ==; null for anything else.</summary>

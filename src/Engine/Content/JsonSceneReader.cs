@@ -46,7 +46,7 @@ public sealed class JsonSceneReader(TemplateLibrary templates) : ISceneReader
 
         var scope = ReferenceScope.ForScene();
         var builder = new ObjectTreeBuilder(file, Templates, scope);
-        foreach (JsonNode spec in objects.Values) scope.AddRoot(builder.Build(spec, ""));
+        foreach (JsonNode entry in objects.Values) scope.AddRoot(builder.Build(entry, ""));
         builder.BindFields();
         return new Blueprint(sceneName, scope.Roots);
     }

@@ -27,28 +27,28 @@ internal sealed partial class ObjectTreeBuilder
         binder = new ContentBinder(scope, templates);
     }
 
-    /// <summary>Pass one: the object <paramref name="spec"/> describes, with its components and children; no field is set yet.</summary>
-    public SceneObject Build(JsonNode spec, string parentPath, string defaultName = DefaultName)
+    /// <summary>Pass one: the object <paramref name="entry"/> describes, with its components and children; no field is set yet.</summary>
+    public SceneObject Build(JsonNode entry, string parentPath, string defaultName = DefaultName)
     {
-        if (!spec.IsObject) throw Fail(parentPath, null, Expected("an object", spec));
-        string? name = OptionalText(spec, "name", parentPath);
-        string? templatePath = OptionalText(spec, "template", parentPath);
+        if (!entry.IsObject) throw Fail(parentPath, null, Expected("an object", entry));
+        string? name = OptionalText(entry, "name", parentPath);
+        string? templatePath = OptionalText(entry, "template", parentPath);
         SceneObject obj = templatePath is null
             ? new SceneObject(name ?? defaultName)
             : ObjectCloner.Clone(Template(templatePath, Join(parentPath, name ?? templatePath.Split('/')[^1]), "template"));
         if (name is not null) obj.Name = name;
         string path = Join(parentPath, obj.Name);
 
-        foreach (string key in spec.Keys)
+        foreach (string key in entry.Keys)
             if (!ObjectMembers.Contains(key)) throw Fail(path, key, $"unknown member \"{key}\"");
-        if (templatePath is null && spec.HasKey("overrides")) throw Fail(path, "overrides", "only a template instance has overrides");
+        if (templatePath is null && entry.HasKey("overrides")) throw Fail(path, "overrides", "only a template instance has overrides");
 
-        ReadPlacement(obj, spec, path);
-        if (spec.HasKey("model")) AddModel(obj, spec["model"], path);
-        if (spec.HasKey("components")) AddComponents(obj, spec["components"], path);
-        if (spec.HasKey("children")) AddChildren(obj, spec["children"], path);
-        if (spec.HasKey("tiles")) AddTiles(obj, spec["tiles"], path);
-        if (spec.HasKey("overrides")) AddOverrides(obj, spec["overrides"], path);
+        ReadPlacement(obj, entry, path);
+        if (entry.HasKey("model")) AddModel(obj, entry["model"], path);
+        if (entry.HasKey("components")) AddComponents(obj, entry["components"], path);
+        if (entry.HasKey("children")) AddChildren(obj, entry["children"], path);
+        if (entry.HasKey("tiles")) AddTiles(obj, entry["tiles"], path);
+        if (entry.HasKey("overrides")) AddOverrides(obj, entry["overrides"], path);
         return obj;
     }
 
@@ -70,19 +70,19 @@ internal sealed partial class ObjectTreeBuilder
         }
     }
 
-    void ReadPlacement(SceneObject obj, JsonNode spec, string path)
+    void ReadPlacement(SceneObject obj, JsonNode entry, string path)
     {
-        if (spec.HasKey("active")) obj.SetActive(Value<bool>(spec["active"], path, "active"));
-        if (spec.HasKey("tag")) obj.Tag = Text(spec["tag"], path, "tag");
-        if (spec.HasKey("layer"))
+        if (entry.HasKey("active")) obj.SetActive(Value<bool>(entry["active"], path, "active"));
+        if (entry.HasKey("tag")) obj.Tag = Text(entry["tag"], path, "tag");
+        if (entry.HasKey("layer"))
         {
-            string layerName = Text(spec["layer"], path, "layer");
+            string layerName = Text(entry["layer"], path, "layer");
             int layer = Layers.Index(layerName);
             obj.Layer = layer >= 0 ? layer : throw Fail(path, "layer", $"unknown layer \"{layerName}\"");
         }
-        if (spec.HasKey("position")) obj.Transform.LocalPosition = Value<Vector3>(spec["position"], path, "position");
-        if (spec.HasKey("rotation")) obj.Transform.LocalRotation = Rotations.FromEuler(Value<Vector3>(spec["rotation"], path, "rotation"));
-        if (spec.HasKey("scale")) obj.Transform.LocalScale = Value<Vector3>(spec["scale"], path, "scale");
+        if (entry.HasKey("position")) obj.Transform.LocalPosition = Value<Vector3>(entry["position"], path, "position");
+        if (entry.HasKey("rotation")) obj.Transform.LocalRotation = Rotations.FromEuler(Value<Vector3>(entry["rotation"], path, "rotation"));
+        if (entry.HasKey("scale")) obj.Transform.LocalScale = Value<Vector3>(entry["scale"], path, "scale");
     }
 
     void AddComponents(SceneObject obj, JsonNode list, string path)
@@ -90,19 +90,19 @@ internal sealed partial class ObjectTreeBuilder
         if (!list.IsArray) throw Fail(path, "components", Expected("an array", list));
         for (int i = 0; i < list.Count; i++)
         {
-            JsonNode spec = list[i];
+            JsonNode entry = list[i];
             string field = $"components[{i}]";
-            if (!spec.IsObject) throw Fail(path, field, Expected("an object", spec));
-            if (!spec.HasKey("type")) throw Fail(path, field, "a component needs a \"type\"");
-            Type type = ComponentType(Text(spec["type"], path, field + ".type"), path, field + ".type");
-            AddJob(obj.Add(type), spec, path, type.Name);
+            if (!entry.IsObject) throw Fail(path, field, Expected("an object", entry));
+            if (!entry.HasKey("type")) throw Fail(path, field, "a component needs a \"type\"");
+            Type type = ComponentType(Text(entry["type"], path, field + ".type"), path, field + ".type");
+            AddJob(obj.Add(type), entry, path, type.Name);
         }
     }
 
     void AddChildren(SceneObject obj, JsonNode list, string path)
     {
         if (!list.IsArray) throw Fail(path, "children", Expected("an array", list));
-        foreach (JsonNode spec in list.Values) Build(spec, path).Transform.SetParent(obj.Transform, keepWorld: false);
+        foreach (JsonNode entry in list.Values) Build(entry, path).Transform.SetParent(obj.Transform, keepWorld: false);
     }
 
     /// <summary>Keys name a component type on the instance's root, or "Child/Path:Type" on one of its children.</summary>
@@ -152,7 +152,7 @@ internal sealed partial class ObjectTreeBuilder
     string Text(JsonNode node, string path, string field) =>
         node.IsString ? node.AsString : throw Fail(path, field, Expected("a text", node));
 
-    string? OptionalText(JsonNode spec, string key, string path) => spec.HasKey(key) ? Text(spec[key], path, key) : null;
+    string? OptionalText(JsonNode entry, string key, string path) => entry.HasKey(key) ? Text(entry[key], path, key) : null;
 
     static string Join(string parentPath, string name) => parentPath.Length == 0 ? name : parentPath + "/" + name;
 

@@ -32,41 +32,41 @@ internal static class ModelFile
         for (int i = 0; i < list.Count; i++)
         {
             string at = $"{field}[{i}]";
-            JsonNode spec = f.Object(list[i], at, "name", "position", "rotation", "scale", "children");
-            string name = spec.HasKey("name") ? f.Text(spec["name"], at + ".name") : throw f.Fail(at, "a node needs a \"name\"");
+            JsonNode entry = f.Object(list[i], at, "name", "position", "rotation", "scale", "children");
+            string name = entry.HasKey("name") ? f.Text(entry["name"], at + ".name") : throw f.Fail(at, "a node needs a \"name\"");
             if (name.Length == 0 || name.Contains('/')) throw f.Fail(at + ".name", $"\"{name}\" is not a node name: it is empty or has a '/'");
             if (parent.Find(name) is not null) throw f.Fail(at + ".name", $"\"{parent.Object.Name}\" already has a node \"{name}\"");
             var node = new SceneObject(name);
-            Place(f, node.Transform, spec, at, "position", "scale");
+            Place(f, node.Transform, entry, at, "position", "scale");
             node.Transform.SetParent(parent, keepWorld: false);
-            if (spec.HasKey("children")) AddNodes(f, node.Transform, f.Array(spec["children"], at + ".children"), at + ".children");
+            if (entry.HasKey("children")) AddNodes(f, node.Transform, f.Array(entry["children"], at + ".children"), at + ".children");
         }
     }
 
     static void AddPart(ContentFields f, Transform root, JsonNode list, string field)
     {
-        JsonNode spec = f.Object(list, field, "name", "node", "primitive", "size", "offset", "rotation", "color", "material");
-        string nodePath = f.OptionalText(spec, "node", field) ?? "";
+        JsonNode entry = f.Object(list, field, "name", "node", "primitive", "size", "offset", "rotation", "color", "material");
+        string nodePath = f.OptionalText(entry, "node", field) ?? "";
         Transform node = root.Find(nodePath) ?? throw f.Fail(field + ".node", $"no node \"{nodePath}\"");
-        if (!spec.HasKey("primitive")) throw f.Fail(field, "a part needs a \"primitive\"");
-        string primitive = f.Text(spec["primitive"], field + ".primitive");
+        if (!entry.HasKey("primitive")) throw f.Fail(field, "a part needs a \"primitive\"");
+        string primitive = f.Text(entry["primitive"], field + ".primitive");
         if (!Mesh.PrimitiveNames.Contains(primitive, StringComparer.OrdinalIgnoreCase))
             throw f.Fail(field + ".primitive", $"no primitive \"{primitive}\"; the primitives are {string.Join(", ", Mesh.PrimitiveNames)}");
 
-        var part = new SceneObject(f.OptionalText(spec, "name", field) ?? primitive);
-        Place(f, part.Transform, spec, field, "offset", "size");
+        var part = new SceneObject(f.OptionalText(entry, "name", field) ?? primitive);
+        Place(f, part.Transform, entry, field, "offset", "size");
         part.Transform.SetParent(node, keepWorld: false);
-        var material = new Material { Color = spec.HasKey("color") ? f.Colour(spec["color"], field + ".color") : Color.White };
-        if (f.OptionalText(spec, "material", field) is { } materialName) material.Name = materialName;
+        var material = new Material { Color = entry.HasKey("color") ? f.Colour(entry["color"], field + ".color") : Color.White };
+        if (f.OptionalText(entry, "material", field) is { } materialName) material.Name = materialName;
         part.Add(new MeshDrawer { Mesh = Mesh.Primitive(primitive), Material = material });
     }
 
     /// <summary>Local position, Euler rotation and scale, under the member names nodes or parts use for them.</summary>
-    static void Place(ContentFields f, Transform t, JsonNode spec, string field, string positionKey, string scaleKey)
+    static void Place(ContentFields f, Transform t, JsonNode entry, string field, string positionKey, string scaleKey)
     {
-        t.LocalPosition = f.OptionalVector(spec, positionKey, field, Vector3.Zero);
-        t.LocalRotation = Rotations.FromEuler(f.OptionalVector(spec, "rotation", field, Vector3.Zero));
-        t.LocalScale = f.OptionalVector(spec, scaleKey, field, Vector3.One);
+        t.LocalPosition = f.OptionalVector(entry, positionKey, field, Vector3.Zero);
+        t.LocalRotation = Rotations.FromEuler(f.OptionalVector(entry, "rotation", field, Vector3.Zero));
+        t.LocalScale = f.OptionalVector(entry, scaleKey, field, Vector3.One);
     }
 
     static List<ModelSocket> Sockets(ContentFields f, Transform root, JsonNode map)
