@@ -88,6 +88,10 @@ def cut(shape, hole):
     return lambda x, y: max(shape(x, y), -hole(x, y))
 
 
+def within(shape, clip):
+    return lambda x, y: max(shape(x, y), clip(x, y))
+
+
 def grow(shape, by):
     return lambda x, y: shape(x, y) - by
 
@@ -224,9 +228,11 @@ def icons():
     house = union(polygon([(0.12, 0.5), (0.5, 0.86), (0.88, 0.5)], 0.04),
                   rounded_box(0.5, 0.36, 0.26, 0.22, 0.05))
     render("home", 96, 96, [(cut(house, rounded_box(0.5, 0.25, 0.08, 0.12, 0.03)), WHITE, 1.0)])
+    # A clockwise arrow: the ring leaves a gap at the top, where the head points right.
+    head_x, head_y = 0.5 + 0.27 * math.cos(math.radians(100)), 0.48 + 0.27 * math.sin(math.radians(100))
     render("retry", 96, 96, [
-        (arc(0.5, 0.48, 0.27, 0.12, 110, 20), WHITE, 1.0),
-        (polygon([(0.5, 0.95), (0.5, 0.55), (0.74, 0.75)], 0.03), WHITE, 1.0),
+        (arc(0.5, 0.48, 0.27, 0.12, 100, 50), WHITE, 1.0),
+        (polygon([(head_x - 0.03, head_y - 0.15), (head_x - 0.03, head_y + 0.15), (head_x + 0.17, head_y)], 0.02), WHITE, 1.0),
     ])
 
     gold, gold_dark = (242, 194, 48), (156, 116, 18)
@@ -242,8 +248,8 @@ def icons():
     render("ball", 96, 96, [
         (grow(ball, 0.035), (150, 40, 32), 1.0),
         (ball, (229, 72, 58), 1.0),
-        (cut(ring(0.5, 0.1, 0.55, 0.1), grow(ball, 0.0) and (lambda x, y: -circle(0.5, 0.5, 0.38)(x, y))), WHITE, 1.0),
-        (cut(ring(0.5, 0.9, 0.55, 0.1), lambda x, y: -circle(0.5, 0.5, 0.38)(x, y)), (247, 208, 70), 1.0),
+        (within(ring(0.5, -0.3, 0.86, 0.1), ball), WHITE, 1.0),
+        (within(ring(0.5, -0.5, 0.86, 0.07), ball), (247, 208, 70), 1.0),
         (capsule(0.33, 0.62, 0.38, 0.7, 0.05), (255, 217, 212), 0.8),
     ])
 
@@ -251,18 +257,18 @@ def icons():
     render("sock", 96, 96, [
         (grow(sock, 0.035), (40, 70, 130), 1.0),
         (sock, (74, 123, 208), 1.0),
-        (lambda x, y: max(sock(x, y), abs(y - 0.74) - 0.045), (229, 72, 58), 1.0),
-        (lambda x, y: max(sock(x, y), abs(y - 0.6) - 0.045), WHITE, 1.0),
-        (lambda x, y: max(sock(x, y), circle(0.78, 0.24, 0.1)(x, y)), (243, 244, 246), 1.0),
+        (within(lambda x, y: abs(y - 0.74) - 0.045, sock), (229, 72, 58), 1.0),
+        (within(lambda x, y: abs(y - 0.6) - 0.045, sock), WHITE, 1.0),
+        (within(circle(0.78, 0.24, 0.1), sock), (243, 244, 246), 1.0),
     ])
 
 
 def panels():
     panel("hud_badge", 104, 64, 22)
-    panel("hud_timer", 156, 60, 30)
+    panel("hud_timer", 140, 60, 30)
     panel("hud_hearts", 150, 52, 26)
     panel("hud_bones", 128, 52, 26)
-    panel("pause_panel", 400, 480, 40)
+    panel("pause_panel", 400, 420, 40)
     panel("button_pill", 320, 76, 38)
 
 

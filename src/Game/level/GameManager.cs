@@ -2,6 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Interface;
 
 namespace Tamberlow.Game.LevelPlay;
 
@@ -26,6 +27,10 @@ public sealed class GameManager : Component
     public Map Map = null!;
     public PlayerControllerActions InputActions = null!;
     public GameData GameData = null!;
+    /// <summary>The in-level display: its template in the scene, its clone once created.</summary>
+    public GameUi? GameUi;
+    /// <summary>The pause overlay: its template in the scene, its clone (hidden) once created.</summary>
+    public GamePauseUi? PauseUi;
     public bool isPlaying = true;
     public bool isPaused;
     public Foundation.Level CurrentLevelData = null!;
@@ -47,11 +52,30 @@ public sealed class GameManager : Component
         string sceneName = Object.Scene!.Name;
         CurrentLevelData = GameData.GetLevelData(sceneName) ?? Foundation.Level.Default(sceneName);
         if (GameController is null) throw new InvalidOperationException("The level's GameManager has no GameController.");
+        CreateScreens();
         GameController.OnEndGame += GC_OnEndGame;
         foreach (Character character in ActiveCharacters()) character.Load(this);
         InputActions.Pause.Performed += OnPauseAction;
         StartLevelMusic();
         GameData.QualitySettings?.UpdateQualitySettings(World);
+    }
+
+    /// <summary>Replaces the screen templates by their clones and wires their buttons to pause and to leaving the level.</summary>
+    void CreateScreens()
+    {
+        if (GameUi is not null)
+        {
+            GameUi = World.Clone(GameUi.Object).Find<GameUi>()!;
+            GameUi.OnPauseClick += ToggleGameState;
+        }
+        if (PauseUi is not null)
+        {
+            PauseUi = World.Clone(PauseUi.Object).Find<GamePauseUi>()!;
+            PauseUi.Hide();
+            PauseUi.OnHomeClick += GoToMenu;
+            PauseUi.OnRetryClick += ReloadLevel;
+            PauseUi.OnContinueClick += ToggleGameState;
+        }
     }
 
     /// <summary>A random game track, unless one already plays (a reload keeps it); levels built without content play none.</summary>

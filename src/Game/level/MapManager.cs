@@ -3,6 +3,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
+using Tamberlow.Engine.UI;
 
 namespace Tamberlow.Game.LevelPlay;
 
@@ -16,6 +17,8 @@ public sealed class MapManager : Component
     public const float BLOCK_Y = -0.5f;
     public const float BLOCK_DOWN_Y = -0.5f;
     const float TapRayLength = 100f;
+    /// <summary>Interface objects with this tag keep a press on them from reaching the floor below.</summary>
+    const string MapButtonTag = "map_button";
 
     public static MapManager Instance = null!;
 
@@ -24,6 +27,7 @@ public sealed class MapManager : Component
     public bool isDebug;
 
     static readonly LayerBits FloorMask = Layers.Mask("floor");
+    readonly List<UiHit> uiRaycastedObjects = [];
 
     protected override void OnCreate()
     {
@@ -117,6 +121,8 @@ public sealed class MapManager : Component
     {
         GameManager gm = GameManager.Instance;
         if (gm.isPaused || !gm.isPlaying) return;
+        World.Ui.HitTest(context.Position, uiRaycastedObjects);
+        if (uiRaycastedObjects.Count > 0 && uiRaycastedObjects[0].Object.HasTag(MapButtonTag)) return;
         if (World.Rendering.MainCamera is not { } camera) return;
         Ray ray = camera.ScreenToRay(context.Position);
         if (!World.Physics.CastRay(ray, TapRayLength, FloorMask, out RayHit hit)) return;

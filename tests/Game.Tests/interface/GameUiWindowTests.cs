@@ -1,0 +1,114 @@
+using Tamberlow.Desktop;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Raylib;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Engine.Tests.Window;
+using Tamberlow.Engine.UI;
+using Tamberlow.Game.Foundation;
+using Tamberlow.Game.LevelPlay;
+using Tamberlow.Game.Tests.Foundation;
+using Xunit;
+
+namespace Tamberlow.Game.Tests.Interface;
+
+[Collection(WindowCollection.Name)]
+public class GameUiWindowTests
+{
+    const int Width = 540, Height = 960;
+    const int FrameLimit = 120;
+
+    [DisplayFact]
+    public void TheDisplayAndThePauseOverlayDrawEveryLabelInJapaneseAndGerman()
+    {
+        using var storage = new TempStorage();
+        using LogCapture log = Log.Capture();
+        string capture = Path.Combine(Path.GetTempPath(), $"tamberlow-hud-{Guid.NewGuid():N}.png");
+        try
+        {
+            using WindowHost host = DesktopApp.OpenWindow("Level_02", Width, Height);
+            RunFrames(host, 3);
+            GameManager level = GameManager.Instance;
+            I18n translations = I18n.Instance(host.World);
+            foreach (string language in (string[])["ja", "de"])
+            {
+                translations.Loadlang(language, true);
+                RunFrames(host, 2);
+                CheckLabels(host, capture, level.GameUi!.Object, translations);
+
+                level.ToggleGameState();
+                Assert.True(RunUntil(host, () => level.PauseUi!.PauseView.LocalScale.X >= 1f), "the pause panel never opened");
+                CheckLabels(host, capture, level.PauseUi!.Object, translations);
+                level.ToggleGameState();
+                Assert.True(RunUntil(host, () => !level.PauseUi.Object.ActiveSelf), "the pause overlay never closed");
+            }
+        }
+        finally
+        {
+            File.Delete(capture);
+        }
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), message => message.Contains("glyph", StringComparison.Ordinal));
+    }
+
+    static void RunFrames(WindowHost host, int count)
+    {
+        int frames = 0;
+        host.Run(() => ++frames >= count);
+    }
+
+    /// <summary>Runs frames until the condition holds, at most <see cref="FrameLimit"/> of them.</summary>
+    static bool RunUntil(WindowHost host, Func<bool> condition)
+    {
+        int frames = 0;
+        host.Run(() => condition() || ++frames >= FrameLimit);
+        return condition();
+    }
+
+    /// <summary>Every shown label of the screen holds its translation and was drawn.</summary>
+    static void CheckLabels(WindowHost host, string capture, SceneObject screen, I18n translations)
+    {
+        host.CaptureFrame(capture);
+        PngImage image = PngImage.Read(capture);
+        foreach (I18nText translated in screen.FindAllInTree<I18nText>())
+            Assert.Equal(translated.ApplyTextTransforms(translations.GetText(translated.TranslationKey)), translated.Object.Find<UiText>()!.Text);
+        UiText[] labels = [.. screen.FindAllInTree<UiText>().Where(label => label.Object.ActiveInTree && label.Text.Length > 0)];
+        Assert.NotEmpty(labels);
+        foreach (UiText label in labels) AssertDrawn(image, label);
+    }
+
+    /// <summary>
+    /// Each line of the label leaves ink (pixels unlike the line's commonest colour, its background) in most of its
+    /// width, from near its left end to near its right end.
+    /// </summary>
+    static void AssertDrawn(PngImage image, UiText label)
+    {
+        for (int i = 0; i < label.LineCount; i++)
+        {
+            ScreenRect line = label.GetLineRect(i);
+            int left = (int)line.X, right = (int)MathF.Ceiling(line.X + line.Width);
+            int top = Height - (int)MathF.Ceiling(line.Y + line.Height), bottom = Height - (int)line.Y;
+            (byte R, byte G, byte B) background = Commonest(image, left, right, top, bottom);
+            var inked = new List<int>();
+            for (int x = left; x < right; x++)
+                for (int row = top; row < bottom; row++)
+                {
+                    (byte r, byte g, byte b) = image[x, row];
+                    if (Math.Abs(r - background.R) + Math.Abs(g - background.G) + Math.Abs(b - background.B) < 120) continue;
+                    inked.Add(x);
+                    break;
+                }
+            string what = $"\"{label.GetLine(i)}\" of \"{label.Object.Name}\" at {line}";
+            Assert.True(inked.Count >= 0.35f * line.Width, $"{what} left ink in {inked.Count} of its {line.Width:0} px columns");
+            Assert.InRange(inked[0], left, left + line.Width * 0.25f);
+            Assert.InRange(inked[^1], right - line.Width * 0.25f, right);
+        }
+    }
+
+    static (byte, byte, byte) Commonest(PngImage image, int left, int right, int top, int bottom)
+    {
+        var counts = new Dictionary<(byte, byte, byte), int>();
+        for (int x = left; x < right; x++)
+            for (int row = top; row < bottom; row++)
+                counts[image[x, row]] = counts.GetValueOrDefault(image[x, row]) + 1;
+        return counts.MaxBy(pair => pair.Value).Key;
+    }
+}
