@@ -127,9 +127,7 @@ public class AnimatorTests
         }
 
         Play(6);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyState.AllocatedBytes(() => Play(30));
         Assert.Contains("bark", rig.Events.Calls);
         Assert.Contains("step", rig.Events.Calls);
         Assert.Equal(0, allocated);

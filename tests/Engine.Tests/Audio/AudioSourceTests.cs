@@ -143,9 +143,7 @@ public class AudioSourceTests
         source.PlayOneShot(Clip("long", 10f));
         host.RunFrames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.AllocatedBytes(() => host.RunFrames(60)));
     }
 
     [Fact]

@@ -32,9 +32,7 @@ public class ContactCostTests
 
         Sway(10);
         Assert.Equal(4, counter.Contacts);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sway(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyState.AllocatedBytes(() => Sway(200));
 
         Assert.Equal(4, counter.Contacts);
         Assert.Equal(0, allocated);

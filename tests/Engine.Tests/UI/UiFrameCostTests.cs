@@ -28,14 +28,15 @@ public class UiFrameCostTests
         stage.Frames(5);
         stage.World.Ui.HitTest(new Vector2(200f, 250f), hits);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = SteadyState.AllocatedBytes(() =>
         {
-            stage.Frame();
-            stage.World.Ui.HitTest(new Vector2(200f, 250f), hits);
-            _ = scroll.VerticalPosition;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 60; i++)
+            {
+                stage.Frame();
+                stage.World.Ui.HitTest(new Vector2(200f, 250f), hits);
+                _ = scroll.VerticalPosition;
+            }
+        });
         Assert.True(allocated == 0, $"60 steady interface frames allocated {allocated} bytes");
         Assert.NotNull(stage.World.Ui.HoveredObject);
     }

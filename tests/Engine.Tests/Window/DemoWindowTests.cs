@@ -24,9 +24,10 @@ public class DemoWindowTests
                 int frames = 0;
                 Func<bool> afterFiveFrames = () => ++frames % 5 == 0;
                 host.Run(afterFiveFrames);
-                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                long allocated = SteadyState.AllocatedBytes(() =>
+                {
+                    for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);
+                });
                 Assert.True(allocated == 0, $"50 steady frames in the window allocated {allocated} bytes");
                 host.CaptureFrame(capture);
 

@@ -46,9 +46,10 @@ public class UiTextWindowTests
                 int frames = 0;
                 Func<bool> afterFiveFrames = () => ++frames % 5 == 0;
                 host.Run(afterFiveFrames);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                long allocated = SteadyState.AllocatedBytes(() =>
+                {
+                    for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);
+                });
                 Assert.True(allocated == 0, $"50 steady frames drawing text allocated {allocated} bytes");
                 host.CaptureFrame(capture);
 
