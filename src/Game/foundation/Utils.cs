@@ -4,6 +4,8 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Json;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Engine.UI;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Foundation;
@@ -76,6 +78,30 @@ public static class Utils
     public static bool IsPlayer(SceneObject obj) => GameManager.Instance?.Player?.Object == obj;
 
     public static bool IsLayer(int layer, LayerBits mask) => mask.Contains(layer);
+
+    /// <summary>The first canvas on the parent chain, starting at the object's parent; the object itself is not tested.</summary>
+    public static Canvas? FindParentCanvas(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Object.Find<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
+    /// <summary>The world point under the element's screen position, that far in front of the camera.</summary>
+    public static Vector3 GetRelativePosition(UiRect p, Camera c, float DesireDistanceFromCamera)
+    {
+        ScreenRect rect = p.Rect;
+        var screen = new Vector3(rect.X + p.Pivot.X * rect.Width, rect.Y + p.Pivot.Y * rect.Height, DesireDistanceFromCamera);
+        return c.ScreenToWorld(screen);
+    }
+
+    /// <summary>Routine: waits one frame, then shows the list and scrolls it to the top.</summary>
+    public static IEnumerator ScrollToTop(UiScrollView list)
+    {
+        yield return null;
+        list.Object.SetActive(true);
+        list.VerticalPosition = 1;
+    }
 
     /// <summary>The node reached by splitting <paramref name="key"/> at each "." and indexing by each piece.</summary>
     public static JsonNode GetJSONFromString(JsonNode obj, string key)

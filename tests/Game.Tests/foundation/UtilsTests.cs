@@ -112,4 +112,19 @@ public class UtilsTests
         host.RunSeconds(0.6f);
         Assert.True(volume.Enabled);
     }
+
+    [Fact]
+    public void TheParentCanvasIsSoughtAboveTheObjectOnly()
+    {
+        var outer = new SceneObject("outer");
+        outer.Add<Engine.UI.Canvas>();
+        var inner = new SceneObject("inner");
+        inner.Add<Engine.UI.Canvas>();
+        var leaf = new SceneObject("leaf");
+        inner.Transform.SetParent(outer.Transform);
+        leaf.Transform.SetParent(inner.Transform);
+        Assert.Same(inner.Find<Engine.UI.Canvas>(), Utils.FindParentCanvas(leaf));
+        Assert.Same(outer.Find<Engine.UI.Canvas>(), Utils.FindParentCanvas(inner));
+        Assert.Null(Utils.FindParentCanvas(outer));
+    }
 }
