@@ -1,6 +1,7 @@
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Timing;
@@ -41,7 +42,11 @@ public sealed partial class World
         AddFrameSystem(Ui);
         RethrowHookErrors = options.RethrowHookErrors;
         clock = options.Now;
+        Http = options.Http ?? SharedHttp.Value;
+        Network = options.Network ?? new SystemNetworkStatus();
     }
+
+    static readonly Lazy<HttpClientTransport> SharedHttp = new(static () => new HttpClientTransport());
 
     readonly Func<DateTime> clock;
 
@@ -61,6 +66,8 @@ public sealed partial class World
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public IHttpTransport Http { get; }
+    public INetworkStatus Network { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene => Scenes.Active;
@@ -443,4 +450,8 @@ public sealed class WorldOptions
     public IAudioBackend? Audio { get; init; }
     public bool RethrowHookErrors { get; init; }
     public Func<DateTime> Now { get; init; } = static () => DateTime.Now;
+    /// <summary>Where requests go; by default one shared HttpClient transport.</summary>
+    public IHttpTransport? Http { get; init; }
+    /// <summary>Reachability; by default the operating system's.</summary>
+    public INetworkStatus? Network { get; init; }
 }

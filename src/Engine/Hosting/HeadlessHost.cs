@@ -3,6 +3,7 @@ using System.Reflection;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Rendering;
 
 namespace Tamberlow.Engine.Hosting;
@@ -27,6 +28,8 @@ public sealed class HeadlessHost
             Audio = AudioBackend,
             RethrowHookErrors = options.RethrowHookErrors,
             Now = () => Now,
+            Http = options.Http,
+            Network = options.Network,
         });
         World.Scenes.Reader = options.SceneReader ?? JsonReaderFor(options);
     }
@@ -101,4 +104,8 @@ public sealed class HeadlessOptions
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
     public bool RethrowHookErrors { get; init; } = true;
     public DateTime Now { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    /// <summary>Where requests go; by default the real transport.</summary>
+    public IHttpTransport? Http { get; init; }
+    /// <summary>Reachability; by default always reachable, so runs do not depend on the machine.</summary>
+    public INetworkStatus Network { get; init; } = new FixedNetworkStatus(true);
 }

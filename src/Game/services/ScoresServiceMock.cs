@@ -1,0 +1,66 @@
+using System.Collections;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Timing;
+using Tamberlow.Game.Foundation;
+
+namespace Tamberlow.Game.Services;
+
+/// <summary>The offline leaderboard: after 1.5 s of game time, ten made-up entries; nothing is stored.</summary>
+public sealed class ScoresServiceMock(World world) : IScoresAdapter
+{
+    public const float DELAY = 1.5f;
+    const int ENTRIES = 10;
+
+    static readonly string[] Adjectives = ["Silver", "Crimson", "Mystic", "Lunar", "Electric", "Azure", "Shadow", "Scarlet", "Cosmic", "Ruby"];
+    static readonly string[] Nouns = ["Dragon", "Falcon", "Sphinx", "Wolf", "Jaguar", "Phoenix", "Knight", "Tiger", "Lion", "Eagle"];
+
+    public IEnumerator GetScores(string level, Action<ScoresResponse> callback)
+    {
+        yield return Wait.Seconds(DELAY);
+        callback(new ScoresResponse { scores = GetRandomScores() });
+    }
+
+    public IEnumerator SetScore(Score score, Action<ScoreRecodResponse> callback)
+    {
+        yield return Wait.Seconds(DELAY);
+        callback(new ScoreRecodResponse { scores = GetRandomScores(), record = 20 });
+    }
+
+    List<Score> GetRandomScores()
+    {
+        List<string> names = GenerateUniqueRandomUsernames(ENTRIES);
+        long[] times = GenerateRandomScores(ENTRIES, world.Random.Range(5000, 9000));
+        var scores = new List<Score>(ENTRIES);
+        for (int i = 0; i < ENTRIES; i++)
+        {
+            string skin = $"{world.Random.Range(1, 10):D3}";
+            string animation = $"{world.Random.Range(1, 7):D3}";
+            scores.Add(new Score("-1", names[i], times[i], 0, new SkinData(skin, null, animation)));
+        }
+        return scores;
+    }
+
+    // Names come from their own generator, apart from the game's random source.
+    static List<string> GenerateUniqueRandomUsernames(int count)
+    {
+        var random = new Random();
+        var names = new List<string>(count);
+        while (names.Count < count)
+        {
+            string name = GenerateRandomUsername(random);
+            if (!names.Contains(name)) names.Add(name);
+        }
+        return names;
+    }
+
+    static string GenerateRandomUsername(Random random) =>
+        Adjectives[random.Next(Adjectives.Length)] + Nouns[random.Next(Nouns.Length)];
+
+    long[] GenerateRandomScores(int count, long start)
+    {
+        var times = new long[count];
+        long time = start;
+        for (int i = 0; i < count; i++) times[i] = time += world.Random.Range(1, 1000);
+        return times;
+    }
+}
