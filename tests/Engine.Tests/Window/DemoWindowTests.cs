@@ -21,13 +21,7 @@ public class DemoWindowTests
             using (WindowHost host = DesktopApp.OpenWindow("Demo", Width, Height))
             {
                 host.TargetFrameRate = 0;
-                int frames = 0;
-                Func<bool> afterFiveFrames = () => ++frames % 5 == 0;
-                host.Run(afterFiveFrames);
-                long allocated = SteadyState.AllocatedBytes(() =>
-                {
-                    for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);
-                });
+                long allocated = WindowRuns.SteadyFrameAllocations(host);
                 Assert.True(allocated == 0, $"50 steady frames in the window allocated {allocated} bytes");
                 host.CaptureFrame(capture);
 

@@ -43,13 +43,7 @@ public class UiTextWindowTests
                 foreach (Rune rune in sample.EnumerateRunes())
                     Assert.True(world.Ui.Font.Advance(rune.Value, 48f) > 0f, $"the font has no glyph for {rune} (U+{rune.Value:X4})");
 
-                int frames = 0;
-                Func<bool> afterFiveFrames = () => ++frames % 5 == 0;
-                host.Run(afterFiveFrames);
-                long allocated = SteadyState.AllocatedBytes(() =>
-                {
-                    for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);
-                });
+                long allocated = WindowRuns.SteadyFrameAllocations(host);
                 Assert.True(allocated == 0, $"50 steady frames drawing text allocated {allocated} bytes");
                 host.CaptureFrame(capture);
 

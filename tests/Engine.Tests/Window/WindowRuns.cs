@@ -1,0 +1,19 @@
+using Tamberlow.Engine.Raylib;
+
+namespace Tamberlow.Engine.Tests.Window;
+
+/// <summary>Running a real window for a counted number of frames.</summary>
+public static class WindowRuns
+{
+    /// <summary>Warms the window up for five frames, then returns what 50 steady frames allocate.</summary>
+    public static long SteadyFrameAllocations(WindowHost host)
+    {
+        int frames = 0;
+        Func<bool> afterFiveFrames = () => ++frames % 5 == 0;
+        host.Run(afterFiveFrames);
+        return SteadyState.AllocatedBytes(() =>
+        {
+            for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);
+        });
+    }
+}
