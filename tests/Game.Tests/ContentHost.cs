@@ -17,6 +17,15 @@ public static class ContentHost
         return new HeadlessHost(new HeadlessOptions { Content = Content, ComponentAssemblies = componentAssemblies });
     }
 
+    /// <summary>A host with the game's components on the shipped scene <paramref name="scene"/>, one frame in.</summary>
+    public static HeadlessHost OpenScene(string scene)
+    {
+        HeadlessHost host = Open(Desktop.DesktopApp.ComponentAssemblies);
+        host.LoadScene(scene);
+        host.RunFrame();
+        return host;
+    }
+
     /// <summary>The content paths (relative to <paramref name="folder"/>, without ".json") of a content folder's JSON files.</summary>
     public static TheoryData<string> FilesUnder(string folder)
     {

@@ -49,9 +49,7 @@ public class ContentLintTests
     [MemberData(nameof(Levels))]
     public void SceneryStandsOffTheWalkableCells(string level)
     {
-        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
-        host.LoadScene(level);
-        host.RunFrame();
+        HeadlessHost host = ContentHost.OpenScene(level);
         Map map = GameManager.Instance.Map;
         var renderers = new List<MeshDrawer>();
         foreach (SceneObject root in host.World.ActiveScene.Roots)

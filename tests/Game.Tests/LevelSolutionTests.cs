@@ -1,4 +1,3 @@
-using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Json;
@@ -51,9 +50,7 @@ public class LevelSolutionTests
     {
         using var storage = new TempStorage();
         Solution solution = RecordJson.Read<Solution>(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "solutions", scene + ".json")));
-        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
-        host.LoadScene(scene);
-        host.RunFrame();
+        HeadlessHost host = ContentHost.OpenScene(scene);
         GameController rules = GameManager.Instance.GameController;
         Score? won = null;
         rules.OnEndGameScore += score => won = score;
@@ -75,9 +72,7 @@ public class LevelSolutionTests
     public void CollectingABonePlaysItsSoundThroughTheGameGroup()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
-        host.LoadScene("Level_01");
-        host.RunFrame();
+        HeadlessHost host = ContentHost.OpenScene("Level_01");
         BoneItem bone = All<BoneItem>(host)[0];
         var cell = ((int)bone.Transform.Position.X, (int)bone.Transform.Position.Z);
         host.TapCell(cell.Item1, cell.Item2);

@@ -1,4 +1,3 @@
-using Tamberlow.Desktop;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.LevelPlay;
@@ -14,9 +13,7 @@ public class CatHitsLevelTests
     public void EachWalkIntoTheCatCostsAHitPointAndTheLastOneLosesTheLevelSavingNothing()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
-        host.LoadScene("Test_CatHits");
-        host.RunFrame();
+        HeadlessHost host = ContentHost.OpenScene("Test_CatHits");
         GameController rules = GameManager.Instance.GameController;
         Player dog = GameManager.Instance.Player;
         var events = new List<string>();

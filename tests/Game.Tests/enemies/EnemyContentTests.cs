@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
@@ -16,9 +15,7 @@ public class EnemyContentTests
 {
     static HeadlessHost Open(string scene)
     {
-        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
-        host.LoadScene(scene);
-        host.RunFrame();
+        HeadlessHost host = ContentHost.OpenScene(scene);
         return host;
     }
 

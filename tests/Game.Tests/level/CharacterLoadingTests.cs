@@ -1,4 +1,3 @@
-using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
@@ -77,9 +76,7 @@ public class CharacterLoadingTests
     public void TheDogsBarkPlaysOneOfItsTwoBarks()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
-        host.LoadScene("Level_01");
-        host.RunFrame();
+        HeadlessHost host = ContentHost.OpenScene("Level_01");
         Player dog = GameManager.Instance.Player;
 
         dog.Object.FindAllInTree<AnimationEvents>()[^1].DispatchStringEvent("bark");
@@ -94,9 +91,7 @@ public class CharacterLoadingTests
         Settings settings = Settings.Instance;
         settings.gameVolume = 50;
         settings.Save(true);
-        HeadlessHost host = ContentHost.Open(DesktopApp.ComponentAssemblies);
-        host.LoadScene("StartUp");
-        host.RunFrame();
+        HeadlessHost host = ContentHost.OpenScene("StartUp");
         Player dog = GameManager.Instance.Player;
         int x = (int)dog.Transform.Position.X, z = (int)dog.Transform.Position.Z;
 
