@@ -6,46 +6,67 @@ using Rl = Raylib_cs.Raylib;
 namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
-/// Draws the registered mesh renderers for each enabled camera in depth order. Each camera's own
-/// view and projection matrices go to rlgl (converted at the space boundary), so the picture
-/// matches the engine's screen conversions exactly. Needs an open window.
+/// Draws the registered mesh renderers for each enabled camera: first the cameras with a render texture as their
+/// target, each into its texture, then the screen's cameras, each in depth order. Each camera's own view and
+/// projection matrices go to rlgl (converted at the space boundary), so the picture matches the engine's screen
+/// conversions exactly. Needs an open window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     readonly LitMaterial material = new();
     readonly GpuMeshes meshes = new();
-    readonly List<Camera> drawOrder = [];
+    readonly List<Camera> targetOrder = [];
+    readonly List<Camera> screenOrder = [];
+
+    /// <summary>The GPU pictures of the render textures, shared with the interface that shows them.</summary>
+    internal GpuRenderTextures Targets { get; } = new();
 
     public void Draw(World world)
     {
         RenderRegistry registry = world.Rendering;
+        Targets.DropStale();
         SortByDepth(registry.Cameras);
-        if (drawOrder.Count == 0)
-        {
-            Rl.ClearBackground(Raylib_cs.Color.Black);
-            return;
-        }
         material.SetLighting(registry.MainLight, registry.AmbientColor);
-        foreach (Camera camera in drawOrder) DrawCamera(camera, registry.MeshDrawers);
-        drawOrder.Clear();
+        foreach (Camera camera in targetOrder) DrawIntoTarget(camera, registry.MeshDrawers);
+        if (screenOrder.Count == 0) Rl.ClearBackground(Raylib_cs.Color.Black);
+        foreach (Camera camera in screenOrder) DrawCamera(camera, registry.MeshDrawers, keepTransparent: true);
+        targetOrder.Clear();
+        screenOrder.Clear();
     }
 
-    /// <summary>Fills <see cref="drawOrder"/> by increasing depth, keeping enable order among equals.</summary>
+    /// <summary>Draws a camera into its target at once, with its world's lights; outside the frame's drawing too.</summary>
+    internal void RenderNow(Camera camera)
+    {
+        RenderRegistry registry = camera.World.Rendering;
+        material.SetLighting(registry.MainLight, registry.AmbientColor);
+        DrawIntoTarget(camera, registry.MeshDrawers);
+    }
+
+    /// <summary>Fills <see cref="targetOrder"/> and <see cref="screenOrder"/> by increasing depth, keeping enable order among equals.</summary>
     void SortByDepth(IReadOnlyList<Camera> cameras)
     {
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
-            int at = drawOrder.Count;
-            while (at > 0 && drawOrder[at - 1].Depth > camera.Depth) at--;
-            drawOrder.Insert(at, camera);
+            List<Camera> order = camera.Target is null ? screenOrder : targetOrder;
+            int at = order.Count;
+            while (at > 0 && order[at - 1].Depth > camera.Depth) at--;
+            order.Insert(at, camera);
         }
     }
 
-    void DrawCamera(Camera camera, IReadOnlyList<MeshDrawer> renderers)
+    void DrawIntoTarget(Camera camera, IReadOnlyList<MeshDrawer> renderers)
+    {
+        if (camera.Target is not { } target || Targets.Get(target) is not { } gpu) return;
+        Rl.BeginTextureMode(gpu);
+        DrawCamera(camera, renderers, keepTransparent: false);
+        Rl.EndTextureMode();
+    }
+
+    void DrawCamera(Camera camera, IReadOnlyList<MeshDrawer> renderers, bool keepTransparent)
     {
         Rlgl.DrawRenderBatchActive();
-        Clear(camera.ClearColor);
+        Clear(camera.ClearColor, keepTransparent);
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection(), screenModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(RaylibSpace.Projection(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(RaylibSpace.View(camera.ViewMatrix));
@@ -66,10 +87,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Clears depth, and colour unless the clear colour is fully transparent.</summary>
-    static void Clear(Rendering.Color color)
+    /// <summary>
+    /// Clears depth, and colour unless the clear colour is fully transparent and <paramref name="keepTransparent"/>
+    /// is set (the screen keeps what earlier cameras drew; a texture would keep its last frame).
+    /// </summary>
+    static void Clear(Rendering.Color color, bool keepTransparent)
     {
-        bool keepColor = color.A <= 0f;
+        bool keepColor = keepTransparent && color.A <= 0f;
         if (keepColor) Rlgl.ColorMask(false, false, false, false);
         (byte r, byte g, byte b, byte a) = color.ToBytes();
         Rl.ClearBackground(new Raylib_cs.Color(r, g, b, a));
@@ -78,6 +102,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Targets.Dispose();
         meshes.Dispose();
         material.Dispose();
     }

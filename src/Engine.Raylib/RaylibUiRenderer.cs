@@ -9,11 +9,12 @@ namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
 /// Draws the interface over the 3D picture: canvases in sort order, each element in the order of the UI walk;
-/// images as coloured rectangles or tinted sprites, raw images through their UV window, texts glyph by glyph in
-/// the interface font with the focused input field's caret, and scroll views' content cut by the scissor.
+/// images as coloured rectangles or tinted sprites, raw images through their UV window of a sprite or a render
+/// texture, texts glyph by glyph in the interface font with the focused input field's caret, and scroll views'
+/// content cut by the scissor.
 /// Engine rectangles count up from the bottom; Raylib's pixels count down from the top.
 /// </summary>
-internal sealed class RaylibUiRenderer(RaylibFont font) : IDisposable
+internal sealed class RaylibUiRenderer(RaylibFont font, GpuRenderTextures targets) : IDisposable
 {
     readonly SpriteTextures sprites = new();
 
@@ -64,6 +65,9 @@ internal sealed class RaylibUiRenderer(RaylibFont font) : IDisposable
             case UiRawImage { Texture: Sprite sprite } raw when sprites.Get(world.Content, sprite) is { } texture:
                 Rl.DrawTexturePro(texture, UvSource(raw.UvRect, texture), target, Vector2.Zero, 0f, color);
                 break;
+            case UiRawImage { Texture: RenderTexture picture } raw when targets.Get(picture) is { } gpu:
+                Rl.DrawTexturePro(gpu.Texture, UvSourceBottomUp(raw.UvRect, gpu.Texture), target, Vector2.Zero, 0f, color);
+                break;
             default:
                 Rl.DrawRectangleRec(target, color);
                 break;
@@ -73,6 +77,13 @@ internal sealed class RaylibUiRenderer(RaylibFont font) : IDisposable
     /// <summary>The UV window (origin bottom-left) as a source rectangle in the texture's top-down pixels.</summary>
     static Rectangle UvSource(Vector4 uv, Texture2D texture) =>
         new(uv.X * texture.Width, (1f - uv.Y - uv.W) * texture.Height, uv.Z * texture.Width, uv.W * texture.Height);
+
+    /// <summary>
+    /// The UV window of a texture whose rows run bottom-up, as a render texture's do: its pixel rows already count
+    /// from the bottom, and the negative height makes Raylib draw them top row first.
+    /// </summary>
+    static Rectangle UvSourceBottomUp(Vector4 uv, Texture2D texture) =>
+        new(uv.X * texture.Width, uv.Y * texture.Height, uv.Z * texture.Width, -uv.W * texture.Height);
 
     void DrawText(World world, UiText text, UiRect rect, Raylib_cs.Color color)
     {

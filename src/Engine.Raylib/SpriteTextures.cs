@@ -5,28 +5,40 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tamberlow.Engine.Raylib;
 
-/// <summary>The pictures of sprites, loaded from their PNG in the content folder on first use and kept.</summary>
+/// <summary>
+/// The pictures of sprites, loaded on first use and kept: content sprites by path, file sprites by sprite, since a
+/// file made at run time may be written again under the same name for a new sprite.
+/// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
+    readonly Dictionary<Sprite, Texture2D> files = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The sprite's texture, or null when it could not be loaded (said once in the log).</summary>
     public Texture2D? Get(ContentStore? content, Sprite sprite)
     {
-        if (!loaded.TryGetValue(sprite.Path, out Texture2D texture))
+        Texture2D texture;
+        if (sprite.IsFile)
         {
-            texture = Load(content, sprite.Path);
+            if (!files.TryGetValue(sprite, out texture))
+            {
+                texture = Load(sprite.Path, sprite.Path);
+                files.Add(sprite, texture);
+            }
+        }
+        else if (!loaded.TryGetValue(sprite.Path, out texture))
+        {
+            texture = Load(sprite.Path, ContentFile(content, sprite.Path + ".png"));
             loaded.Add(sprite.Path, texture);
         }
         return texture.Id == 0 ? null : texture;
     }
 
-    static Texture2D Load(ContentStore? content, string path)
+    static Texture2D Load(string path, string? file)
     {
-        string? file = ContentFile(content, path + ".png");
         if (file is null || !File.Exists(file))
         {
-            Log.Error($"The sprite \"{path}\" has no picture {path}.png in the content folder; it is not drawn.");
+            Log.Error($"The sprite \"{path}\" has no picture at {file ?? path + ".png in the content folder"}; it is not drawn.");
             return default;
         }
         Texture2D texture = Rl.LoadTexture(file);
@@ -50,8 +62,9 @@ internal sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (Texture2D texture in loaded.Values)
+        foreach (Texture2D texture in loaded.Values.Concat(files.Values))
             if (texture.Id != 0) Rl.UnloadTexture(texture);
         loaded.Clear();
+        files.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tamberlow.Engine.Raylib;
@@ -43,8 +44,9 @@ public sealed class WindowHost : IDisposable
         World.Scenes.Reader = options.SceneReader;
         TargetFrameRate = options.TargetFrameRate;
         renderer = new RaylibRenderer();
-        uiRenderer = new RaylibUiRenderer(font);
+        uiRenderer = new RaylibUiRenderer(font, renderer.Targets);
         World.Ui.Font = font;
+        World.Rendering.TextureAccess = new RaylibTextureAccess(renderer);
     }
 
     public World World { get; }
@@ -107,6 +109,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        World.Rendering.TextureAccess = HeadlessTextureAccess.Instance;
         uiRenderer.Dispose();
         renderer.Dispose();
         audio.Dispose();

@@ -5,6 +5,7 @@ using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Timing;
+using Tamberlow.Engine.Tweens;
 using Tamberlow.Engine.UI;
 
 namespace Tamberlow.Engine;
@@ -40,6 +41,10 @@ public sealed partial class World
         AddFrameSystem(Audio);
         Ui = new UiSystem(this);
         AddFrameSystem(Ui);
+        Loads = new LoadDeliveries(Time);
+        AddFrameSystem(Loads);
+        Tweens = new TweenSystem(this);
+        AddFrameSystem(Tweens);
         RethrowHookErrors = options.RethrowHookErrors;
         clock = options.Now;
         Http = options.Http ?? SharedHttp.Value;
@@ -64,8 +69,13 @@ public sealed partial class World
     public RenderRegistry Rendering { get; } = new();
     public ContentStore? Content { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Delivers the outcome of this world's asset loads on its frame.</summary>
+    internal LoadDeliveries Loads { get; }
+
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public TweenSystem Tweens { get; }
     public IHttpTransport Http { get; }
     public INetworkStatus Network { get; }
 

@@ -25,6 +25,7 @@ public static class JsonConverters
         Register(ReadQuaternion, q => WriteFloats(q.X, q.Y, q.Z, q.W));
         Register(n => Color.Parse(n.IsString ? n.AsString : throw new FormatException("expected a colour text \"#RRGGBB\" or \"#RRGGBBAA\"")),
             c => c.ToString());
+        Register(ReadLayerMask, WriteLayerMask);
     }
 
     public static void Register<T>(Func<JsonNode, T> read, Func<T, JsonNode> write) where T : notnull =>
@@ -52,6 +53,32 @@ public static class JsonConverters
 
     internal static double ShortestDouble(float value) =>
         double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
+    /// <summary>A layer mask: a list of layer names (["player", "walls"]) or its bits as a whole number.</summary>
+    static LayerBits ReadLayerMask(JsonNode node)
+    {
+        if (node.IsNumber) return new LayerBits(node.AsInt);
+        if (!node.IsArray || node.Values.Any(v => !v.IsString))
+            throw new FormatException($"expected a list of layer names or a whole number, found {JsonText.Describe(node)}");
+        string[] names = [.. node.Values.Select(v => v.AsString)];
+        foreach (string name in names)
+            if (Layers.Index(name) < 0) throw new FormatException($"there is no layer \"{name}\"");
+        return Layers.Mask(names);
+    }
+
+    /// <summary>The names of its layers, or the bits when one of them has no name.</summary>
+    static JsonNode WriteLayerMask(LayerBits mask)
+    {
+        var names = new JsonArray();
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            if (!mask.Contains(layer)) continue;
+            string name = Layers.NameOf(layer);
+            if (name.Length == 0) return mask.Bits;
+            names.Add(name);
+        }
+        return names;
+    }
 
     /// <summary>Three numbers are Euler angles in degrees; four are the x, y, z and w parts.</summary>
     static Quaternion ReadQuaternion(JsonNode node)

@@ -6,9 +6,9 @@ public enum Projection { Perspective, Orthographic }
 
 /// <summary>
 /// Looks along its object's forward (+z) and shows what lies between <see cref="Near"/> and
-/// <see cref="Far"/> on the whole screen. Matrices use row vectors (System.Numerics) in this
-/// left-handed space; clip depth runs 0 at the near plane to 1 at the far plane.
-/// Screen points are pixels with the origin at the bottom-left corner.
+/// <see cref="Far"/> on the whole screen, or on the whole of its <see cref="Target"/>. Matrices use row
+/// vectors (System.Numerics) in this left-handed space; clip depth runs 0 at the near plane to 1 at the far plane.
+/// Screen points are pixels with the origin at the bottom-left corner: of the screen, or of the target.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -23,7 +23,10 @@ public sealed class Camera : Component
     public float Near = 0.3f;
     public float Far = 1000f;
 
-    /// <summary>What the camera clears the screen to; a fully transparent colour keeps what earlier cameras drew.</summary>
+    /// <summary>
+    /// What the camera clears its picture to. On the screen a fully transparent colour keeps what earlier cameras
+    /// drew; a render texture is cleared to it, so it shows only this frame's picture.
+    /// </summary>
     public Color ClearColor = new(0.19f, 0.3f, 0.47f);
 
     public LayerBits CullingMask = LayerBits.Everything;
@@ -31,8 +34,26 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in increasing depth; later ones draw over earlier ones.</summary>
     public float Depth;
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => World.Screen.Width / (float)World.Screen.Height;
+    /// <summary>
+    /// Where the camera draws instead of the screen; cameras with a target draw before those without, each
+    /// frame. A target that is not created is not drawn into.
+    /// </summary>
+    public RenderTexture? Target;
+
+    /// <summary>Width over height of the picture: the target's, else the screen's.</summary>
+    public float Aspect
+    {
+        get
+        {
+            Vector2 size = PictureSize;
+            return size.X / size.Y;
+        }
+    }
+
+    /// <summary>The size in pixels of what the camera draws on: its target, else the screen.</summary>
+    Vector2 PictureSize => Target is { } target
+        ? new Vector2(target.Width, target.Height)
+        : new Vector2(World.Screen.Width, World.Screen.Height);
 
     /// <summary>World to camera space: the inverse of the object's placement, scale ignored.</summary>
     public Matrix4x4 ViewMatrix =>
@@ -50,9 +71,10 @@ public sealed class Camera : Component
         Vector3 view = Vector3.Transform(world, ViewMatrix);
         Vector4 clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
         float w = clip.W == 0f ? float.Epsilon : clip.W;
+        Vector2 size = PictureSize;
         return new Vector3(
-            (clip.X / w + 1f) * 0.5f * World.Screen.Width,
-            (clip.Y / w + 1f) * 0.5f * World.Screen.Height,
+            (clip.X / w + 1f) * 0.5f * size.X,
+            (clip.Y / w + 1f) * 0.5f * size.Y,
             view.Z);
     }
 
@@ -60,9 +82,10 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorld(Vector3 screen)
     {
         Vector2 half = HalfExtentAt(screen.Z);
+        Vector2 size = PictureSize;
         var view = new Vector3(
-            (screen.X / World.Screen.Width * 2f - 1f) * half.X,
-            (screen.Y / World.Screen.Height * 2f - 1f) * half.Y,
+            (screen.X / size.X * 2f - 1f) * half.X,
+            (screen.Y / size.Y * 2f - 1f) * half.Y,
             screen.Z);
         return Transform.Position + Vector3.Transform(view, Transform.Rotation);
     }

@@ -2,7 +2,8 @@ namespace Tamberlow.Engine.Rendering;
 
 /// <summary>
 /// What the renderer draws: the enabled cameras, mesh renderers and lights, each registering itself
-/// while enabled, so nothing searches the scene per frame. Also holds the ambient light colour.
+/// while enabled, so nothing searches the scene per frame. Also holds the ambient light colour and the host's
+/// access to render textures.
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -23,15 +24,41 @@ public sealed class RenderRegistry
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color AmbientColor { get; set; } = new(0.36f, 0.38f, 0.45f);
 
-    /// <summary>The first enabled camera on an object tagged "main_camera", else the first enabled camera.</summary>
+    /// <summary>
+    /// The first enabled camera on an object tagged "main_camera", else the first enabled camera; cameras that
+    /// draw into a render texture never count, since the main camera's screen points are the window's.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
+            Camera? first = null;
             foreach (Camera camera in cameras)
+            {
+                if (camera.Target is not null) continue;
                 if (camera.Object.HasTag(MainCameraTag)) return camera;
-            return cameras.Count > 0 ? cameras[0] : null;
+                first ??= camera;
+            }
+            return first;
         }
+    }
+
+    /// <summary>Reads and draws render textures: the window's GPU once a window host installs it, else blank.</summary>
+    public ITextureAccess TextureAccess { get; set; } = HeadlessTextureAccess.Instance;
+
+    /// <summary>The texture's pixels as they are now: RGBA8, rows from the top down.</summary>
+    public RgbaImage ReadPixels(RenderTexture texture)
+    {
+        if (!texture.IsCreated) throw new InvalidOperationException($"Cannot read the pixels of a {texture} that is not created.");
+        return TextureAccess.ReadPixels(texture);
+    }
+
+    /// <summary>Draws <paramref name="camera"/> into its target at once, enabled or not, with this frame's lights.</summary>
+    public void RenderNow(Camera camera)
+    {
+        if (camera.Target is not { } target) throw new InvalidOperationException($"The camera \"{camera.Name}\" has no target to render into.");
+        if (!target.IsCreated) throw new InvalidOperationException($"The camera \"{camera.Name}\" renders into a {target} that is not created.");
+        TextureAccess.RenderNow(camera);
     }
 
     /// <summary>The light the renderer uses: the first one enabled.</summary>

@@ -4,8 +4,8 @@ namespace Tamberlow.Engine.UI;
 
 /// <summary>
 /// A texture shown through a window of it: <see cref="UvRect"/> is (x, y, width, height) in fractions of the
-/// texture, origin bottom-left. The window's renderer draws sprites here; render textures plug into
-/// <see cref="Texture"/> once the engine has them. Without a texture it draws its colour.
+/// texture, origin bottom-left. The texture is a <see cref="Rendering.Sprite"/> or a <see cref="Rendering.RenderTexture"/>
+/// (a created one); without either it draws its colour.
 /// </summary>
 public sealed class UiRawImage : UiGraphic
 {

@@ -34,6 +34,21 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void ACameraFilmingIntoATextureIsNeverTheMainCamera()
+    {
+        World world = new HeadlessHost().World;
+        Camera filming = AddCamera(world, "Filming", RenderRegistry.MainCameraTag);
+        filming.Target = new RenderTexture(32, 32);
+        Assert.Null(world.Rendering.MainCamera);
+
+        Camera plain = AddCamera(world, "Plain");
+        Assert.Same(plain, world.Rendering.MainCamera);
+
+        filming.Target = null;
+        Assert.Same(filming, world.Rendering.MainCamera);
+    }
+
+    [Fact]
     public void MeshRenderersAreListedOnlyWhileEnabledAndActive()
     {
         World world = new HeadlessHost().World;

@@ -33,6 +33,13 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>The pixel with its alpha, which is 255 throughout a picture without alpha.</summary>
+    public (byte R, byte G, byte B, byte A) Rgba(int x, int row)
+    {
+        (byte r, byte g, byte b) = this[x, row];
+        return (r, g, b, channels == 4 ? pixels[(row * Width + x) * channels + 3] : (byte)255);
+    }
+
     public static PngImage Read(string path)
     {
         byte[] file = File.ReadAllBytes(path);

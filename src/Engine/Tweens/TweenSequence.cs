@@ -1,0 +1,112 @@
+namespace Tamberlow.Engine.Tweens;
+
+/// <summary>
+/// Tweens and pauses played one after another on one clock (scaled unless <see cref="SetUnscaled"/>); time left
+/// over when one ends goes on to the next. A member whose target was destroyed is skipped. Made by
+/// <see cref="TweenSystem.Sequence"/>.
+/// </summary>
+public sealed class TweenSequence : ITweenPlayable
+{
+    readonly TweenSystem system;
+    readonly List<Step> steps = [];
+    int current;
+    float intervalElapsed;
+    bool unscaled;
+    Action? done;
+
+    internal TweenSequence(TweenSystem system) => this.system = system;
+
+    readonly record struct Step(Tween? Tween, float Interval);
+
+    public string? Id { get; private set; }
+
+    /// <summary>False once every member has played, or after a kill.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    bool ITweenPlayable.InSequence => false;
+
+    /// <summary>Plays <paramref name="tween"/> after the members before it; it then no longer runs on its own.</summary>
+    public TweenSequence Append(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        EnsureOpen();
+        tween.JoinSequence(this, system);
+        steps.Add(new Step(tween, 0f));
+        return this;
+    }
+
+    /// <summary>A pause of <paramref name="seconds"/> after the members before it.</summary>
+    public TweenSequence AppendInterval(float seconds)
+    {
+        TweenSystem.CheckSeconds(seconds, nameof(seconds));
+        EnsureOpen();
+        steps.Add(new Step(null, seconds));
+        return this;
+    }
+
+    /// <summary>The name <see cref="TweenSystem.Kill"/> finds it by; its members answer to it too.</summary>
+    public TweenSequence SetId(string id)
+    {
+        Id = id;
+        return this;
+    }
+
+    /// <summary>Plays every member and pause on unscaled time.</summary>
+    public TweenSequence SetUnscaled(bool unscaled = true)
+    {
+        this.unscaled = unscaled;
+        return this;
+    }
+
+    /// <summary>Called once after the last member (or on a kill with completion); replaces an earlier callback.</summary>
+    public TweenSequence OnComplete(Action done)
+    {
+        this.done = done;
+        return this;
+    }
+
+    /// <summary>Stops every remaining member; with <paramref name="complete"/> each jumps to its end value and calls back, then the sequence does.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        IsActive = false;
+        for (int i = current; i < steps.Count; i++) steps[i].Tween?.Kill(complete);
+        if (complete) system.RunCallback(done);
+    }
+
+    void ITweenPlayable.StepAlone(float scaledDelta, float unscaledDelta)
+    {
+        float delta = unscaled ? unscaledDelta : scaledDelta;
+        while (IsActive && current < steps.Count)
+        {
+            Step step = steps[current];
+            if (step.Tween is { } tween)
+            {
+                if (!tween.Advance(ref delta)) return;
+            }
+            else if (!WaitInterval(step.Interval, ref delta)) return;
+            current++;
+        }
+        if (!IsActive) return;
+        IsActive = false;
+        system.RunCallback(done);
+    }
+
+    bool WaitInterval(float interval, ref float delta)
+    {
+        intervalElapsed += delta;
+        if (intervalElapsed < interval - TweenSystem.EndTolerance)
+        {
+            delta = 0f;
+            return false;
+        }
+        delta = MathF.Max(intervalElapsed - interval, 0f);
+        intervalElapsed = 0f;
+        return true;
+    }
+
+    void EnsureOpen()
+    {
+        if (!IsActive) throw new InvalidOperationException("The sequence has finished or was killed.");
+    }
+}

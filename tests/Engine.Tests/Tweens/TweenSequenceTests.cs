@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Tweens;
+using Xunit;
+
+namespace Tamberlow.Engine.Tests.Tweens;
+
+public class TweenSequenceTests
+{
+    [Fact]
+    public void MembersPlayInOrderEachStartingWhereThePreviousLeftOff()
+    {
+        var host = TweenStage.Host();
+        TweenSystem tweens = host.World.Tweens;
+        Transform target = host.World.CreateObject("Card").Transform;
+        var log = new List<string>();
+        TweenSequence sequence = tweens.Sequence()
+            .Append(tweens.ScaleTo(target, new Vector3(2f), 1f).SetEase(Ease.Linear).OnComplete(() => log.Add("grow")))
+            .AppendInterval(0.5f)
+            .Append(tweens.ScaleTo(target, new Vector3(4f), 1f).SetEase(Ease.Linear).OnComplete(() => log.Add("grow more")))
+            .OnComplete(() => log.Add("sequence"));
+
+        host.Run(0.5f);
+        Assert.Equal(new Vector3(1.5f), target.LocalScale);
+        host.Run(0.75f);
+        Assert.Equal(new Vector3(2f), target.LocalScale);
+        host.Run(0.5f);
+        Assert.Equal(new Vector3(2.5f), target.LocalScale);
+        host.Run(2f);
+
+        Assert.Equal(new Vector3(4f), target.LocalScale);
+        Assert.Equal(["grow", "grow more", "sequence"], log);
+        Assert.False(sequence.IsActive);
+        Assert.Equal(0, tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void TimeLeftOverWhenAMemberEndsGoesToTheNext()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.5f });
+        TweenSystem tweens = host.World.Tweens;
+        Transform target = host.World.CreateObject("Dog").Transform;
+        tweens.Sequence()
+            .Append(tweens.MoveTo(target, Vector3.UnitX, 0.25f))
+            .Append(tweens.MoveTo(target, Vector3.Zero, 1f).SetEase(Ease.Linear));
+
+        host.RunFrame();
+
+        Assert.Equal(0.75f, target.Position.X, 5);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KillingASequenceStopsOrCompletesEveryRemainingMember(bool complete)
+    {
+        var host = TweenStage.Host();
+        TweenSystem tweens = host.World.Tweens;
+        Transform target = host.World.CreateObject("Card").Transform;
+        var log = new List<string>();
+        Tween move = tweens.MoveTo(target, new Vector3(0f, 3f, 0f), 1f).OnComplete(() => log.Add("move"));
+        Tween scale = tweens.ScaleTo(target, Vector3.Zero, 1f).OnComplete(() => log.Add("scale"));
+        TweenSequence sequence = tweens.Sequence("card").Append(move).Append(scale).OnComplete(() => log.Add("sequence"));
+        host.Run(0.25f);
+        Vector3 midway = target.Position;
+
+        tweens.Kill("card", complete);
+        host.Run(3f);
+
+        Assert.False(sequence.IsActive);
+        Assert.False(move.IsActive || scale.IsActive);
+        if (complete)
+        {
+            Assert.Equal(["move", "scale", "sequence"], log);
+            Assert.Equal((new Vector3(0f, 3f, 0f), Vector3.Zero), (target.Position, target.LocalScale));
+        }
+        else
+        {
+            Assert.Empty(log);
+            Assert.Equal((midway, Vector3.One), (target.Position, target.LocalScale));
+        }
+    }
+
+    [Fact]
+    public void AMemberWhoseTargetWasDestroyedIsSkippedAndTheRestPlays()
+    {
+        var host = TweenStage.Host();
+        TweenSystem tweens = host.World.Tweens;
+        SceneObject doomed = host.World.CreateObject("Doomed");
+        Transform survivor = host.World.CreateObject("Survivor").Transform;
+        var log = new List<string>();
+        tweens.Sequence()
+            .Append(tweens.MoveTo(doomed.Transform, Vector3.UnitX, 1f).OnComplete(() => log.Add("doomed")))
+            .Append(tweens.MoveTo(survivor, Vector3.UnitX, 1f).OnComplete(() => log.Add("survivor")))
+            .OnComplete(() => log.Add("sequence"));
+        host.Run(0.25f);
+
+        host.World.Destroy(doomed);
+        host.Run(2f);
+
+        Assert.Equal(["survivor", "sequence"], log);
+        Assert.Equal(Vector3.UnitX, survivor.Position);
+    }
+
+    [Fact]
+    public void AnUnscaledSequencePlaysItsPausesAndMembersAtTimeScaleZero()
+    {
+        var host = TweenStage.Host();
+        TweenSystem tweens = host.World.Tweens;
+        Transform target = host.World.CreateObject("Menu").Transform;
+        TweenSequence sequence = tweens.Sequence().SetUnscaled().AppendInterval(0.5f).Append(tweens.MoveTo(target, Vector3.UnitY, 0.5f));
+        host.World.Time.TimeScale = 0f;
+
+        host.Run(1f);
+
+        Assert.Equal(Vector3.UnitY, target.Position);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
+    public void OnlyFreshTweensCanBeAppended()
+    {
+        var host = TweenStage.Host();
+        TweenSystem tweens = host.World.Tweens;
+        Transform target = host.World.CreateObject("Dog").Transform;
+        Tween member = tweens.MoveTo(target, Vector3.One, 1f);
+        tweens.Sequence().Append(member);
+        Tween playing = tweens.MoveTo(target, Vector3.One, 1f);
+        TweenSequence finished = tweens.Sequence();
+        host.RunFrame();
+
+        Assert.Throws<InvalidOperationException>(() => tweens.Sequence().Append(member));
+        Assert.Throws<InvalidOperationException>(() => tweens.Sequence().Append(playing));
+        Assert.Throws<InvalidOperationException>(() => finished.AppendInterval(1f));
+        Assert.Throws<InvalidOperationException>(() => TweenStage.Host().World.Tweens.Sequence().Append(tweens.MoveTo(target, Vector3.One, 1f)));
+    }
+}
