@@ -49,8 +49,16 @@ public class LevelSolutionTests
     public void TheRecordedSolutionWinsTheLevel(string scene)
     {
         using var storage = new TempStorage();
-        Solution solution = RecordJson.Read<Solution>(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "solutions", scene + ".json")));
         HeadlessHost host = ContentHost.OpenScene(scene);
+        ReplaySolution(host, scene);
+        foreach (Cage cage in All<Cage>(host)) Assert.True(cage.Open, $"{scene}: the cage at {cage.Transform.Position} stayed closed");
+        foreach (Basket basket in All<Basket>(host)) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
+    }
+
+    /// <summary>Taps the recorded solution into the opened level <paramref name="scene"/> and runs to its win; returns the win's score.</summary>
+    public static Score ReplaySolution(HeadlessHost host, string scene)
+    {
+        Solution solution = RecordJson.Read<Solution>(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "solutions", scene + ".json")));
         GameController rules = GameManager.Instance.GameController;
         Score? won = null;
         rules.OnEndGameScore += score => won = score;
@@ -64,8 +72,7 @@ public class LevelSolutionTests
 
         Assert.True(host.RunUntil(() => won is not null, WinLimit), $"{scene}: {rules.CollectBones.Count} of {rules.MaxBones} bones left");
         Assert.Equal(scene, won!.level);
-        foreach (Cage cage in All<Cage>(host)) Assert.True(cage.Open, $"{scene}: the cage at {cage.Transform.Position} stayed closed");
-        foreach (Basket basket in All<Basket>(host)) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
+        return won;
     }
 
     [Fact]

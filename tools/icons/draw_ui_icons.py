@@ -111,6 +111,16 @@ def heart(cx, cy, size):
     return d
 
 
+def star(cx, cy, outer, inner, r):
+    """A five-pointed star standing on two points, its corners rounded by r."""
+    points = []
+    for i in range(10):
+        a = math.radians(90 + 36 * i)
+        radius = outer if i % 2 == 0 else inner
+        points.append((cx + radius * math.cos(a), cy + radius * math.sin(a)))
+    return polygon(points, r)
+
+
 def bone(cx, cy, length, thick, angle_deg):
     a = math.radians(angle_deg)
     ux, uy = math.cos(a), math.sin(a)
@@ -263,6 +273,26 @@ def icons():
     ])
 
 
+    gold_star = star(0.5, 0.47, 0.42, 0.2, 0.04)
+    render("star", 64, 64, [
+        (grow(gold_star, 0.045), gold_dark, 1.0),
+        (gold_star, gold, 1.0),
+        (within(capsule(0.36, 0.6, 0.46, 0.72, 0.045), gold_star), (255, 238, 160), 0.9),
+    ])
+    render("star_slot", 64, 64, [(grow(gold_star, 0.045), WHITE, 1.0)])
+
+    coin_face = circle(0.5, 0.5, 0.4)
+    render("coin", 64, 64, [
+        (grow(coin_face, 0.05), gold_dark, 1.0),
+        (coin_face, gold, 1.0),
+        (ring(0.5, 0.5, 0.3, 0.045), (214, 160, 36), 1.0),
+        (bone(0.5, 0.5, 0.22, 0.1, 30), (214, 160, 36), 1.0),
+        (capsule(0.3, 0.58, 0.36, 0.7, 0.04), (255, 238, 160), 0.9),
+    ])
+
+    render("spinner", 64, 64, [(arc(0.5, 0.5, 0.36, 0.12, 120, 30), WHITE, 1.0)])
+
+
 def panels():
     panel("hud_badge", 104, 64, 22)
     panel("hud_timer", 140, 60, 30)
@@ -270,6 +300,9 @@ def panels():
     panel("hud_bones", 128, 52, 26)
     panel("pause_panel", 400, 420, 40)
     panel("button_pill", 320, 76, 38)
+    panel("result_card", 500, 900, 44)
+    panel("result_board", 452, 300, 26)
+    panel("result_pill", 200, 56, 28)
 
 
 if __name__ == "__main__":

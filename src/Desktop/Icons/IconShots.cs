@@ -20,10 +20,10 @@ public static class IconShots
         ShopData shop = data.ShopData;
         var shots = new List<IconShot>();
         foreach (Skin skin in shop.Skins)
-            shots.Add(new IconShot($"skin_{skin.id}", skin.icon, () => IconStage.Around(Model(models, skin.reference))));
+            shots.Add(new IconShot($"skin_{skin.id}", skin.icon, () => IconStage.Around(Model(models, skin.reference.Path))));
         foreach (Hat hat in shop.Hats)
-            shots.Add(new IconShot($"hat_{hat.id}", hat.icon, () => IconStage.Around(Model(models, hat.reference))));
-        string dancer = shop.GetSkinOrDefault(SkinData.DEFAULT_ID).reference;
+            shots.Add(new IconShot($"hat_{hat.id}", hat.icon, () => IconStage.Around(Model(models, hat.reference.Path))));
+        string dancer = shop.GetSkinOrDefault(SkinData.DEFAULT_ID).reference.Path;
         foreach (SkinAnimation dance in shop.Animations)
             shots.Add(new IconShot($"dance_{dance.id}", dance.icon,
                 () => IconStage.Around(Dancing(Model(models, dancer), data.DefaultAnimations, dance.prefab))));

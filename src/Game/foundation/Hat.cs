@@ -1,4 +1,5 @@
 using Tamberlow.Engine;
+using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Rendering;
 
 namespace Tamberlow.Game.Foundation;
@@ -8,8 +9,8 @@ public sealed class Hat : IAsset
 {
     public string id = "";
 
-    /// <summary>The hat model's path in the model library ("Hats/cap"); its origin sits on the head.</summary>
-    public string reference = "";
+    /// <summary>The hat model ("Hats/cap" in content); its origin sits on the head.</summary>
+    public ModelReference reference = new("");
 
     public Sprite icon = null!;
 

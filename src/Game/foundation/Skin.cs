@@ -1,4 +1,5 @@
 using Tamberlow.Engine;
+using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Rendering;
 
 namespace Tamberlow.Game.Foundation;
@@ -10,8 +11,8 @@ public sealed class Skin : IAsset
     public Sprite icon = null!;
     public Race? Race;
 
-    /// <summary>The dog model's path in the model library ("Dogs/skin_002"); it has a head node "Armature/root/head".</summary>
-    public string reference = "";
+    /// <summary>The dog model ("Dogs/skin_002" in content); it has a head node "Armature/root/head".</summary>
+    public ModelReference reference = new("");
 
     public List<SkinSounds> Sounds = [];
     public List<SkinObjectSocket> Sockets = [];

@@ -123,6 +123,9 @@ public static class Utils
     /// <summary>Decibels of a linear gain.</summary>
     public static float GetAudioValue(float value) => 20f * MathF.Log10(value);
 
+    /// <summary>True while the device reaches no network.</summary>
+    public static bool InternetNotAvailable(World world) => !world.Network.IsReachable;
+
     public static int GetFps(int selectedFps) => FPS[selectedFps];
 
     public static int GetSelectedFps(int fps) => Math.Max(0, Array.IndexOf(FPS, fps));

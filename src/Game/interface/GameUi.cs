@@ -19,6 +19,8 @@ public sealed class GameUi : Component
     public UiText LevelTxt = null!;
     public UiText TimerTxt = null!;
     public UiText BonesTxt = null!;
+    /// <summary>Where screen buttons that follow the 3D world are placed.</summary>
+    public UiRect OverlayObjectsParent = null!;
     /// <summary>The hit-point icons in order; icon i shows while the dog has more than i hit points.</summary>
     public UiImage[] Player_Hp = [];
     public SceneObject? GrabItemGroup;
@@ -62,6 +64,9 @@ public sealed class GameUi : Component
     public void Show() => Object.SetActive(true);
 
     public void Hide() => Object.SetActive(false);
+
+    /// <summary>Moves <paramref name="other"/> under <see cref="OverlayObjectsParent"/>.</summary>
+    public void AddOverlayObject(SceneObject other) => other.Transform.SetParent(OverlayObjectsParent.Transform, keepWorld: false);
 
     public void Btn_OnPauseClick() => OnPauseClick?.Invoke();
 

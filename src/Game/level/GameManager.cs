@@ -29,8 +29,12 @@ public sealed class GameManager : Component
     public GameData GameData = null!;
     /// <summary>The in-level display: its template in the scene, its clone once created.</summary>
     public GameUi? GameUi;
+    /// <summary>The result screen: its template in the scene, its clone (hidden) once created.</summary>
+    public GameWinUi? GameWinUi;
     /// <summary>The pause overlay: its template in the scene, its clone (hidden) once created.</summary>
     public GamePauseUi? PauseUi;
+    /// <summary>Films the dog for the result screen; its camera is made, inactive, while the level is created.</summary>
+    public RenderPlayer? RenderPlayer;
     public bool isPlaying = true;
     public bool isPaused;
     public Foundation.Level CurrentLevelData = null!;
@@ -44,6 +48,8 @@ public sealed class GameManager : Component
         Instance = this;
         time = 0;
         GameData.Load();
+        // Levels built in code without a catalogue keep the model they were given.
+        if (GameData.ShopData is not null) SpawnerUtils.SpawnPlayerAsync(Player, DataManager.GameState.player, GameData);
         PoolManager = new PoolManager(World);
         InputActions = new PlayerControllerActions(World.Input);
         InputActions.Player.Enable();
@@ -53,6 +59,7 @@ public sealed class GameManager : Component
         CurrentLevelData = GameData.GetLevelData(sceneName) ?? Foundation.Level.Default(sceneName);
         if (GameController is null) throw new InvalidOperationException("The level's GameManager has no GameController.");
         CreateScreens();
+        RenderPlayer?.CreateRenderCamera();
         GameController.OnEndGame += GC_OnEndGame;
         foreach (Character character in ActiveCharacters()) character.Load(this);
         InputActions.Pause.Performed += OnPauseAction;
@@ -67,6 +74,11 @@ public sealed class GameManager : Component
         {
             GameUi = World.Clone(GameUi.Object).Find<GameUi>()!;
             GameUi.OnPauseClick += ToggleGameState;
+        }
+        if (GameWinUi is not null)
+        {
+            GameWinUi = World.Clone(GameWinUi.Object).Find<GameWinUi>()!;
+            GameWinUi.Hide();
         }
         if (PauseUi is not null)
         {

@@ -56,7 +56,7 @@ public class CatalogueContentTests
 
         var host = new HeadlessHost(new HeadlessOptions { Content = Content });
         SceneObject dog = host.World.CreateObject(id);
-        ModelLibrary.For(Content).AttachTo(dog, skin.reference);
+        ModelLibrary.For(Content).AttachTo(dog, skin.reference.Path);
         Assert.NotNull(dog.Transform.Find(Head));
 
         Animator animator = dog.Add<Animator>();
@@ -79,7 +79,7 @@ public class CatalogueContentTests
     {
         Hat hat = Shop.GetHat(id)!;
 
-        SceneObject model = ModelLibrary.For(Content).Get(hat.reference);
+        SceneObject model = ModelLibrary.For(Content).Get(hat.reference.Path);
 
         Assert.NotEmpty(model.FindAllInTree<MeshDrawer>(includeInactive: true));
         AssertIcon(hat.icon);
@@ -98,7 +98,7 @@ public class CatalogueContentTests
 
         var host = new HeadlessHost(new HeadlessOptions { Content = Content, FrameTime = dance.prefab.Length / 4f });
         SceneObject dog = host.World.CreateObject("dog");
-        ModelLibrary.For(Content).AttachTo(dog, Shop.GetSkinOrDefault(SkinData.DEFAULT_ID).reference);
+        ModelLibrary.For(Content).AttachTo(dog, Shop.GetSkinOrDefault(SkinData.DEFAULT_ID).reference.Path);
         Animator animator = dog.Add<Animator>();
         animator.Controller = Shipped().DefaultAnimations;
         animator.SetOverride("dance", dance.prefab);
@@ -138,7 +138,7 @@ public class CatalogueContentTests
     public void TheDefaultRacePlacesTheHatOnTheHeadAndTheGrabAtTheMouth()
     {
         GameData data = Shipped();
-        SceneObject dog = ModelLibrary.For(Content).Get(Shop.GetSkinOrDefault(SkinData.DEFAULT_ID).reference);
+        SceneObject dog = ModelLibrary.For(Content).Get(Shop.GetSkinOrDefault(SkinData.DEFAULT_ID).reference.Path);
         var sockets = dog.Find<ModelSockets>()!;
         Transform head = dog.Transform.Find(Head)!;
 

@@ -2,23 +2,29 @@ using System.Numerics;
 using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Interface;
 using Tamberlow.Game.LevelPlay;
+using Tamberlow.Game.Services;
 using Tamberlow.Game.Tests.Foundation;
 
 namespace Tamberlow.Game.Tests.Interface;
 
-/// <summary>A shipped level scene opened headless on a portrait screen with saves of its own; its first frame has run.</summary>
+/// <summary>
+/// A shipped level scene opened headless on a portrait screen with saves of its own and the offline leaderboard;
+/// its first frame has run.
+/// </summary>
 public sealed class ShippedLevel : IDisposable
 {
     public const int Width = 540, Height = 960;
 
     readonly TempStorage storage = new();
 
-    public ShippedLevel(string scene = "Level_02")
+    /// <param name="http">Where the level's requests go; by default the real transport.</param>
+    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null)
     {
         GameAssets.Register();
         Host = new HeadlessHost(new HeadlessOptions
@@ -27,7 +33,9 @@ public sealed class ShippedLevel : IDisposable
             ComponentAssemblies = DesktopApp.ComponentAssemblies,
             ScreenWidth = Width,
             ScreenHeight = Height,
+            Http = http,
         });
+        ScoresAdapter.Instance = new ScoresServiceMock(Host.World);
         Host.LoadScene(scene);
         Host.RunFrame();
     }
@@ -47,5 +55,34 @@ public sealed class ShippedLevel : IDisposable
         Host.RunFrames(2);
     }
 
-    public void Dispose() => storage.Dispose();
+    /// <summary>Puts the dog on every bone in turn, two frames each; the last one wins the level. Returns the win's score.</summary>
+    public Score Win() => Win(Manager, () => Host.RunFrames(2));
+
+    /// <summary>Wins the running level by putting the dog on each bone in turn, then running <paramref name="collect"/>.</summary>
+    public static Score Win(GameManager level, Action collect)
+    {
+        Score? won = null;
+        GameController rules = level.GameController;
+        rules.OnEndGameScore += score => won = score;
+        foreach (BoneItem bone in rules.CollectBones.ToArray())
+        {
+            Vector3 at = bone.Transform.Position;
+            level.Player.Transform.Position = new Vector3(at.X, 0, at.Z);
+            collect();
+        }
+        return won ?? throw new InvalidOperationException("The level was not won.");
+    }
+
+    /// <summary>Kills the dog until it has no hit point left: the level is lost.</summary>
+    public void Lose()
+    {
+        Player dog = Manager.Player;
+        while (dog.Alive) dog.Kill();
+    }
+
+    public void Dispose()
+    {
+        ScoresAdapter.Instance = null;
+        storage.Dispose();
+    }
 }
