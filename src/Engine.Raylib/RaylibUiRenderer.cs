@@ -9,7 +9,7 @@ namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
 /// Draws the interface over the 3D picture: canvases in sort order, each element in the order of the UI walk;
-/// images as coloured rectangles or tinted sprites, raw images through their UV window of a sprite or a render
+/// images as coloured rectangles or tinted sprites (turned about their pivot in the screen's plane), raw images through their UV window of a sprite or a render
 /// texture, texts glyph by glyph in the interface font with the focused input field's caret, and scroll views'
 /// content cut by the scissor.
 /// Engine rectangles count up from the bottom; Raylib's pixels count down from the top.
@@ -59,6 +59,9 @@ internal sealed class RaylibUiRenderer(RaylibFont font, GpuRenderTextures target
         var target = new Rectangle(area.X, world.Screen.Height - (area.Y + area.Height), area.Width, area.Height);
         switch (graphic)
         {
+            case UiImage image when Roll(image.Transform) is var roll && roll != 0f:
+                DrawTurned(world, image, rect, target, roll, color);
+                break;
             case UiImage { Sprite: { } sprite } when sprites.Get(world.Content, sprite) is { } texture:
                 Rl.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), target, Vector2.Zero, 0f, color);
                 break;
@@ -72,6 +75,29 @@ internal sealed class RaylibUiRenderer(RaylibFont font, GpuRenderTextures target
                 Rl.DrawRectangleRec(target, color);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The image turned about its pivot by <paramref name="roll"/> degrees, clockwise on the screen; a turned element's
+    /// hit area stays its upright rectangle.
+    /// </summary>
+    void DrawTurned(World world, UiImage image, UiRect rect, Rectangle upright, float roll, Raylib_cs.Color color)
+    {
+        var origin = new Vector2(rect.Pivot.X * upright.Width, (1f - rect.Pivot.Y) * upright.Height);
+        var placed = new Rectangle(upright.X + origin.X, upright.Y + origin.Y, upright.Width, upright.Height);
+        if (image.Sprite is { } sprite && sprites.Get(world.Content, sprite) is { } texture)
+            Rl.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), placed, origin, roll, color);
+        else
+            Rl.DrawRectanglePro(placed, origin, roll, color);
+    }
+
+    /// <summary>How far the element is turned in the screen's plane, in Raylib's clockwise degrees (0 when upright).</summary>
+    static float Roll(Transform transform)
+    {
+        Quaternion rotation = transform.Rotation;
+        if (rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f) return 0f;
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
+        return -MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
     }
 
     /// <summary>The UV window (origin bottom-left) as a source rectangle in the texture's top-down pixels.</summary>
