@@ -9,9 +9,9 @@ namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
 /// Draws the interface over the 3D picture: canvases in sort order, each element in the order of the UI walk;
-/// images as coloured rectangles or tinted sprites (turned about their pivot in the screen's plane), raw images through their UV window of a sprite or a render
-/// texture, texts glyph by glyph in the interface font with the focused input field's caret, and scroll views'
-/// content cut by the scissor.
+/// images as coloured rectangles or tinted sprites, turned about their pivot in the screen's plane; raw images
+/// through their UV window of a sprite or a render texture; texts glyph by glyph in the interface font with the
+/// focused input field's caret; and scroll views' content cut by the scissor.
 /// Engine rectangles count up from the bottom; Raylib's pixels count down from the top.
 /// </summary>
 internal sealed class RaylibUiRenderer(RaylibFont font, GpuRenderTextures targets) : IDisposable
