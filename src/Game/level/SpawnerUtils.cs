@@ -73,9 +73,10 @@ public static class SpawnerUtils
         if (skin is null) return;
         SceneObject? hat = shop.GetHat(outfit.hat) is { } h ? TemplateNow(h.reference, world) : null;
 
-        player.ClearTransform();
         SceneObject dog = world.Clone(skin, player.Transform);
-        dog.Name = SKIN_NAME;
+        dog.Name = SKIN_NAME; // before the placeholder goes: the copy of a skin may share its name
+        MoveBarkEffect(player, dog);
+        player.ClearTransform();
         if (hat is not null) PlaceHat(world.Clone(hat), HeadOf(dog));
         DressPlayer(player, dog, shop.GetAnimationOrDefault(outfit.animation), data);
     }
@@ -102,6 +103,7 @@ public static class SpawnerUtils
             yield break;
         }
         dog.Name = SKIN_NAME; // before the placeholder goes: the copy of a skin may share its name
+        MoveBarkEffect(player, dog);
         player.ClearTransform();
         if (hat?.Result is { } hatObject) PlaceHat(hatObject, HeadOf(dog));
         DressPlayer(player, dog, shop.GetAnimationOrDefault(outfit.animation), data);
@@ -231,6 +233,12 @@ public static class SpawnerUtils
         player.Sockets[SocketTypes.GRAB_OBJECT] = grab.Transform;
         SetLayerMask(player.Object, Layers.Index(PlayerLayer));
         player.Animator = animator;
+    }
+
+    /// <summary>The bark effect hangs in the model it came with, where the dog's clips animate it; it moves to the new skin.</summary>
+    static void MoveBarkEffect(Player player, SceneObject dog)
+    {
+        player.BarkEffect?.Transform.SetParent(dog.Transform, keepWorld: false);
     }
 
     /// <summary>An animator playing the dog controller with the outfit's dance in its "dance" slot, when it has one.</summary>

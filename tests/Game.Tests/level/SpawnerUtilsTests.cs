@@ -494,6 +494,8 @@ public class SpawnerUtilsTests
         Assert.NotEmpty(skin.FindAllInTree<MeshDrawer>());
 
         player.StartBarkingState();
-        Assert.True(host.RunUntil(() => player.BarkEffect!.ActiveSelf, 2f), "the bark never showed");
+        Assert.Same(skin.Transform, player.BarkEffect!.Transform.Parent);
+        Assert.True(host.RunUntil(() => player.BarkEffect.ActiveSelf && player.BarkEffect.Transform.LocalScale.Y > 0.5f, 2f),
+            "the bark never showed");
     }
 }
