@@ -111,14 +111,12 @@ public static class SpawnerUtils
 
     /// <summary>
     /// A routine that loads the outfit's skin and hat templates and hands them to <paramref name="callback"/>;
-    /// a template that failed to load is none.
+    /// a skin that fails is replaced by the first skin, a hat that fails is none.
     /// </summary>
     public static IEnumerator LoadDogAsync(World world, SkinData outfit, GameData data, Action<SkinGameObjects>? callback)
     {
         var templates = new SkinGameObjects();
-        LoadOperation<SceneObject> skin = Load(data.ShopData.GetSkinOrDefault(outfit.skin).reference, world);
-        yield return WaitFor(skin);
-        templates.skin = skin.Result;
+        yield return LoadSkin(world, data.ShopData, outfit.skin, skin => templates.skin = skin);
         if (data.ShopData.GetHat(outfit.hat) is { } hat)
         {
             LoadOperation<SceneObject> hatLoad = Load(hat.reference, world);
@@ -139,17 +137,17 @@ public static class SpawnerUtils
     /// <summary>
     /// A routine that makes a dancing copy of the outfit's dog far from the level and hands it to
     /// <paramref name="callback"/> with its dance clip. The templates are loaded first and copied only once both
-    /// are here, so a routine stopped while it waits leaves no figure behind. When the skin cannot be had there is
-    /// no figure and the callback does not run.
+    /// are here, so a routine stopped while it waits leaves no figure behind. A skin that fails is replaced by the
+    /// first skin; only when that one fails too is there no figure, and the callback does not run.
     /// </summary>
     public static IEnumerator SpawnScorePlayer(World world, SkinData outfit, GameData data, Action<SkinGameObjects> callback)
     {
         ShopData shop = data.ShopData;
-        LoadOperation<SceneObject> skin = Load(shop.GetSkinOrDefault(outfit.skin).reference, world);
         LoadOperation<SceneObject>? hat = shop.GetHat(outfit.hat) is { } h ? Load(h.reference, world) : null;
-        yield return WaitFor(skin);
+        SceneObject? skinTemplate = null;
+        yield return LoadSkin(world, shop, outfit.skin, skin => skinTemplate = skin);
         if (hat is not null) yield return WaitFor(hat);
-        if (skin.Result is not { } skinTemplate || skinTemplate.Transform.Find(HEAD_PATH) is null) yield break;
+        if (skinTemplate is null) yield break;
 
         SceneObject dog = world.Clone(skinTemplate, ScorePlayerPosition, Quaternion.Identity);
         if (hat?.Result is { } hatTemplate) PlaceHat(world.Clone(hatTemplate), HeadOf(dog));
@@ -199,6 +197,24 @@ public static class SpawnerUtils
         return reference.LoadAsync(world);
     }
 
+    /// <summary>
+    /// Routine: the skin's template, or the first skin's when that one cannot be loaded or has no head to dress;
+    /// none only when neither can.
+    /// </summary>
+    static IEnumerator LoadSkin(World world, ShopData shop, string? id, Action<SceneObject?> found)
+    {
+        LoadOperation<SceneObject> load = Load(shop.GetSkinOrDefault(id).reference, world);
+        yield return WaitFor(load);
+        if (!HasHead(load.Result))
+        {
+            load = Load(shop.Skins[0].reference, world);
+            yield return WaitFor(load);
+        }
+        found(HasHead(load.Result) ? load.Result : null);
+    }
+
+    static bool HasHead(SceneObject? skin) => skin?.Transform.Find(HEAD_PATH) is not null;
+
     static IEnumerator WaitFor(LoadOperation<SceneObject> load)
     {
         while (!load.IsDone) yield return null;
@@ -206,7 +222,7 @@ public static class SpawnerUtils
 
     /// <summary>The skin's template for a build that cannot wait, when it has a head to dress.</summary>
     static SceneObject? SkinNow(Skin skin, World world) =>
-        TemplateNow(skin.reference, world) is { } template && template.Transform.Find(HEAD_PATH) is not null ? template : null;
+        TemplateNow(skin.reference, world) is { } template && HasHead(template) ? template : null;
 
     /// <summary>The succeeded load's template, else the template read at once through the model library; none when it cannot be read.</summary>
     static SceneObject? TemplateNow(ModelReference reference, World world)

@@ -395,6 +395,23 @@ public class SpawnerUtilsTests
         Assert.Same(Outfits.DanceB, DanceOf(dog.Find<Animator>()!));
     }
 
+    [Theory]
+    [InlineData("003")] // no model
+    [InlineData("004")] // no head to dress
+    public void AFigureAndADogWhoseSkinFailsWearTheFirstSkin(string skin)
+    {
+        using var outfits = new Outfits();
+        SkinGameObjects? figure = null, templates = null;
+        RoutineOwner owner = outfits.World.CreateObject("owner").Add<RoutineOwner>();
+
+        owner.StartRoutine(SpawnerUtils.SpawnScorePlayer(outfits.World, new SkinData(skin, "", "001"), outfits.Data, f => figure = f));
+        owner.StartRoutine(SpawnerUtils.LoadDogAsync(outfits.World, new SkinData(skin, "", "001"), outfits.Data, t => templates = t));
+        for (int i = 0; i < 8 && (figure is null || templates is null); i++) outfits.FinishLoads();
+
+        Assert.NotNull(figure!.skin!.Transform.Find("Armature/root/a_body"));
+        Assert.Same(outfits.SkinModel("001").Operation!.Result, templates!.skin);
+    }
+
     [Fact]
     public void AScoreFigureStoppedWhileItsModelsLoadLeavesNothingBehind()
     {
