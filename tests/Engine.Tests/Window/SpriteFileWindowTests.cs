@@ -58,8 +58,7 @@ public class SpriteFileWindowTests
 
     static (byte R, byte G, byte B) Capture(WindowHost host, string folder)
     {
-        int frames = 0;
-        host.Run(() => ++frames >= 3);
+        WindowRuns.RunFrames(host, 3);
         string capture = Path.Combine(folder, "capture.png");
         host.CaptureFrame(capture);
         return PngImage.Read(capture)[Width / 2, Height / 2];

@@ -35,20 +35,14 @@ public class TransparentTargetWindowTests
         filming.ClearColor = new Color(0f, 0f, 0f, 0f);
         filming.Target = target;
 
-        RunFrames(host, 3);
+        WindowRuns.RunFrames(host, 3);
         cube.Transform.Position = new Vector3(1.5f, 0f, 0f);
-        RunFrames(host, 3);
+        WindowRuns.RunFrames(host, 3);
 
         RgbaImage picture = world.Rendering.ReadPixels(target);
         Color moved = picture.GetPixel(Side * 4 / 5, Side / 2);
         Color left = picture.GetPixel(Side / 5, Side / 2);
         Assert.True(moved.R > 0.6f && moved.A > 0.99f, $"the cube's new place reads {moved}");
         Assert.True(left.A == 0f, $"the cube's old place reads {left}: the texture kept the last frame");
-    }
-
-    static void RunFrames(WindowHost host, int count)
-    {
-        int frames = 0;
-        host.Run(() => ++frames >= count);
     }
 }

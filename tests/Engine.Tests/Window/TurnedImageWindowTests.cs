@@ -27,8 +27,7 @@ public class TurnedImageWindowTests
             bar.Add<UiImage>().Color = new Engine.Rendering.Color(0.9f, 0.1f, 0.1f);
             bar.Transform.LocalEuler = new Vector3(0, 0, 90);
 
-            int frames = 0;
-            host.Run(() => ++frames >= 3);
+            WindowRuns.RunFrames(host, 3);
             string capture = Path.Combine(folder, "capture.png");
             host.CaptureFrame(capture);
             PngImage image = PngImage.Read(capture);

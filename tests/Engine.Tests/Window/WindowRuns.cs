@@ -5,6 +5,21 @@ namespace Tamberlow.Engine.Tests.Window;
 /// <summary>Running a real window for a counted number of frames.</summary>
 public static class WindowRuns
 {
+    /// <summary>Runs exactly <paramref name="count"/> frames.</summary>
+    public static void RunFrames(WindowHost host, int count)
+    {
+        int frames = 0;
+        host.Run(() => ++frames >= count);
+    }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="limit"/> of them; whether it holds.</summary>
+    public static bool RunUntil(WindowHost host, Func<bool> condition, int limit)
+    {
+        int frames = 0;
+        host.Run(() => condition() || ++frames >= limit);
+        return condition();
+    }
+
     /// <summary>Warms the window up for five frames, then returns what 50 steady frames allocate.</summary>
     public static long SteadyFrameAllocations(WindowHost host)
     {

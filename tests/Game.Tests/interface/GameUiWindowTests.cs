@@ -26,13 +26,13 @@ public class GameUiWindowTests
         try
         {
             using WindowHost host = DesktopApp.OpenWindow("Level_02", Width, Height);
-            RunFrames(host, 3);
+            WindowRuns.RunFrames(host, 3);
             GameManager level = GameManager.Instance;
             I18n translations = I18n.Instance(host.World);
             foreach (string language in (string[])["ja", "de"])
             {
                 translations.Loadlang(language, true);
-                RunFrames(host, 2);
+                WindowRuns.RunFrames(host, 2);
                 CheckLabels(host, capture, level.GameUi!.Object, translations);
 
                 level.ToggleGameState();
@@ -49,19 +49,8 @@ public class GameUiWindowTests
         Assert.DoesNotContain(log.Messages(LogLevel.Warning), message => message.Contains("glyph", StringComparison.Ordinal));
     }
 
-    static void RunFrames(WindowHost host, int count)
-    {
-        int frames = 0;
-        host.Run(() => ++frames >= count);
-    }
 
-    /// <summary>Runs frames until the condition holds, at most <see cref="FrameLimit"/> of them.</summary>
-    static bool RunUntil(WindowHost host, Func<bool> condition)
-    {
-        int frames = 0;
-        host.Run(() => condition() || ++frames >= FrameLimit);
-        return condition();
-    }
+    static bool RunUntil(WindowHost host, Func<bool> condition) => WindowRuns.RunUntil(host, condition, FrameLimit);
 
     /// <summary>Every shown label of the screen holds its translation and was drawn.</summary>
     static void CheckLabels(WindowHost host, string capture, SceneObject screen, I18n translations)

@@ -84,11 +84,5 @@ public class GameWinUiWindowTests
         return () => host.World.Time.FrameCount >= until;
     }
 
-    /// <summary>Runs frames until the condition holds, at most <see cref="FrameLimit"/> of them.</summary>
-    static bool RunUntil(WindowHost host, Func<bool> condition)
-    {
-        int frames = 0;
-        host.Run(() => condition() || ++frames >= FrameLimit);
-        return condition();
-    }
+    static bool RunUntil(WindowHost host, Func<bool> condition) => WindowRuns.RunUntil(host, condition, FrameLimit);
 }
