@@ -58,8 +58,8 @@ public sealed class GameWinUi : Component
     public Score? currentScore;
 
     CoinCountUp coins = null!;
-    /// <summary>Set once a button asked for another scene: later presses do nothing.</summary>
-    bool leaving;
+    /// <summary>The frame in which a button last asked for another scene; -1 before any.</summary>
+    int leaveFrame = -1;
 
     protected override void OnCreate()
     {
@@ -285,11 +285,15 @@ public sealed class GameWinUi : Component
         World.Scenes.Load(next.scene);
     }
 
-    /// <summary>True for the first request to leave the scene.</summary>
+    /// <summary>
+    /// True for the first request to leave the scene in a frame: the scene changes at the frame's end, so later
+    /// presses of that frame would load it again. In a later frame the screen is gone, unless the load failed, and
+    /// then the buttons work again.
+    /// </summary>
     bool Leave()
     {
-        if (leaving) return false;
-        leaving = true;
+        if (leaveFrame == Time.FrameCount) return false;
+        leaveFrame = Time.FrameCount;
         return true;
     }
 }

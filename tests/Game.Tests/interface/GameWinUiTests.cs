@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlow.Engine;
+using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Net;
@@ -295,6 +296,21 @@ public sealed class GameWinUiTests : IDisposable
         screen.GoToMenu();
         screen.RestartLevel();
         Assert.Equal([Scene], loaded);
+        Assert.NotSame(screen, Screen);
+    }
+
+    [Fact]
+    public void AfterALoadThatFailedTheButtonsWorkAgain()
+    {
+        OpenOffline();
+        level.Win();
+        level.Host.RunSeconds(3);
+        GameWinUi screen = Screen;
+        // There is no menu scene yet; the test world rethrows what the game would log.
+        Assert.Throws<ContentException>(() => level.Press(screen.MenuButtons[0]));
+        Assert.Same(screen, Screen);
+
+        level.Press(screen.RestartButtons[0]);
         Assert.NotSame(screen, Screen);
     }
 
