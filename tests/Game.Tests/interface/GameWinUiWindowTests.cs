@@ -23,7 +23,7 @@ public class GameWinUiWindowTests
     static readonly string Capture = Path.Combine(AppContext.BaseDirectory, "captures", "result-screen.png");
 
     [DisplayFact]
-    public void AfterAWinTheCardItsStarsAndTheLeaderboardRowsAreOnScreen()
+    public void AfterAWinTheCardItsStarsAndTheLeaderboardRowsAreOnScreenAndItsFramesAllocateNothing()
     {
         using var storage = new TempStorage();
         DataManager.GameState.username = "Rex";
@@ -60,6 +60,7 @@ public class GameWinUiWindowTests
                 ScreenRect rect = row.Card.Object.Find<UiRect>()!.Rect;
                 AssertColour(image, rect.X + 6, rect.Y + rect.Height / 2, row.Card.DrawColor, $"the card of row \"{row.LabelUsername.Text}\"");
             }
+            Assert.Equal(0, WindowRuns.SteadyFrameAllocations(host));
         }
         finally
         {
