@@ -6,7 +6,7 @@ namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
 /// The GPU picture (colour and depth) of each render texture, made blank at first use, re-made when the
-/// texture's version changes and freed once it is released, or at shutdown. Like all OpenGL framebuffers they
+/// texture's version changes and freed once it is freed, or at shutdown. Like all OpenGL framebuffers they
 /// hold their rows bottom-up.
 /// </summary>
 internal sealed class GpuRenderTextures : IDisposable
@@ -16,12 +16,12 @@ internal sealed class GpuRenderTextures : IDisposable
     readonly Dictionary<RenderTexture, Made> made = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
-    /// The texture's GPU picture; null when it is not created or the GPU could not make it (said once in the log).
+    /// The texture's GPU picture; null when it is not allocated or the GPU could not make it (said once in the log).
     /// Call it outside texture mode: a new picture is cleared through one.
     /// </summary>
     public RenderTexture2D? Get(RenderTexture texture)
     {
-        if (!texture.IsCreated) return null;
+        if (!texture.IsAllocated) return null;
         if (made.TryGetValue(texture, out Made entry))
         {
             if (entry.Version == texture.Version) return Usable(entry.Gpu);
@@ -32,7 +32,7 @@ internal sealed class GpuRenderTextures : IDisposable
         return Usable(gpu);
     }
 
-    /// <summary>Frees the pictures of textures released or resized since they were made.</summary>
+    /// <summary>Frees the pictures of textures freed or resized since they were made.</summary>
     public void DropStale()
     {
         foreach ((RenderTexture texture, Made entry) in made)

@@ -9,7 +9,7 @@ internal sealed class RaylibTextureAccess(RaylibRenderer renderer) : ITextureAcc
 {
     const int BytesPerPixel = 4;
 
-    public unsafe RgbaImage ReadPixels(RenderTexture texture)
+    public unsafe RgbaImage ReadBack(RenderTexture texture)
     {
         Rlgl.DrawRenderBatchActive();
         RenderTexture2D gpu = renderer.Targets.Get(texture)

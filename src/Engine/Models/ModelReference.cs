@@ -32,7 +32,7 @@ public sealed class ModelReference(string path) : IAsset
     /// A copy of the template at a world position and rotation, under <paramref name="parent"/> when given, made on
     /// the main thread at delivery. The kept load is reused unless there is none or it failed; then a new one starts.
     /// </summary>
-    public LoadOperation<SceneObject> InstantiateAsync(World world, Vector3 position, Quaternion rotation, Transform? parent)
+    public LoadOperation<SceneObject> CloneAsync(World world, Vector3 position, Quaternion rotation, Transform? parent)
     {
         LoadOperation<SceneObject> load = Operation is { Status: not LoadStatus.Failed } kept ? kept : LoadAsync(world);
         load.DeliverIn(world);

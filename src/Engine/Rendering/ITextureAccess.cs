@@ -7,7 +7,7 @@ namespace Tamberlow.Engine.Rendering;
 public interface ITextureAccess
 {
     /// <summary>The texture's pixels (RGBA8, rows from the top down); the texture is created.</summary>
-    RgbaImage ReadPixels(RenderTexture texture);
+    RgbaImage ReadBack(RenderTexture texture);
 
     /// <summary>Draws the camera into its target now; the camera has a created target.</summary>
     void RenderNow(Camera camera);
@@ -18,7 +18,7 @@ public sealed class HeadlessTextureAccess : ITextureAccess
 {
     public static readonly HeadlessTextureAccess Instance = new();
 
-    public RgbaImage ReadPixels(RenderTexture texture) => new(texture.Width, texture.Height);
+    public RgbaImage ReadBack(RenderTexture texture) => new(texture.Width, texture.Height);
 
     public void RenderNow(Camera camera) { }
 }

@@ -47,17 +47,17 @@ public sealed class RenderRegistry
     public ITextureAccess TextureAccess { get; set; } = HeadlessTextureAccess.Instance;
 
     /// <summary>The texture's pixels as they are now: RGBA8, rows from the top down.</summary>
-    public RgbaImage ReadPixels(RenderTexture texture)
+    public RgbaImage ReadBack(RenderTexture texture)
     {
-        if (!texture.IsCreated) throw new InvalidOperationException($"Cannot read the pixels of a {texture} that is not created.");
-        return TextureAccess.ReadPixels(texture);
+        if (!texture.IsAllocated) throw new InvalidOperationException($"Cannot read the pixels of a {texture} that is not created.");
+        return TextureAccess.ReadBack(texture);
     }
 
     /// <summary>Draws <paramref name="camera"/> into its target at once, enabled or not, with this frame's lights.</summary>
     public void RenderNow(Camera camera)
     {
         if (camera.Target is not { } target) throw new InvalidOperationException($"The camera \"{camera.Name}\" has no target to render into.");
-        if (!target.IsCreated) throw new InvalidOperationException($"The camera \"{camera.Name}\" renders into a {target} that is not created.");
+        if (!target.IsAllocated) throw new InvalidOperationException($"The camera \"{camera.Name}\" renders into a {target} that is not created.");
         TextureAccess.RenderNow(camera);
     }
 

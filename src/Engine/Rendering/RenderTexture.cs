@@ -3,8 +3,8 @@ namespace Tamberlow.Engine.Rendering;
 /// <summary>
 /// A picture a camera draws into (<see cref="Camera.Target"/>) and the interface shows (a raw image's texture).
 /// The engine keeps only its size and state; the window makes the GPU texture, with a depth buffer, at first
-/// use after <see cref="Create"/> and frees it after <see cref="Release"/>. Cameras do not draw into a texture
-/// that is not created.
+/// use after <see cref="Allocate"/> and frees it after <see cref="Free"/>. Cameras do not draw into a texture
+/// that is not allocated.
 /// </summary>
 public sealed class RenderTexture : IAsset
 {
@@ -23,33 +23,33 @@ public sealed class RenderTexture : IAsset
     public int Width { get; private set; }
     public int Height { get; private set; }
     public int DepthBits { get; }
-    public bool IsCreated { get; private set; }
+    public bool IsAllocated { get; private set; }
 
-    /// <summary>Grows on every create, resize and release, so the window knows to re-make its GPU texture.</summary>
+    /// <summary>Grows on every allocation, resize and free, so the window knows to re-make its GPU texture.</summary>
     public int Version { get; private set; }
 
     /// <summary>Makes the texture usable; does nothing when it already is.</summary>
-    public void Create()
+    public void Allocate()
     {
-        if (IsCreated) return;
-        IsCreated = true;
+        if (IsAllocated) return;
+        IsAllocated = true;
         Version++;
     }
 
-    /// <summary>Frees the picture; <see cref="Create"/> makes it again, blank.</summary>
-    public void Release()
+    /// <summary>Frees the picture; <see cref="Allocate"/> makes it again, blank.</summary>
+    public void Free()
     {
-        if (!IsCreated) return;
-        IsCreated = false;
+        if (!IsAllocated) return;
+        IsAllocated = false;
         Version++;
     }
 
-    /// <summary>Releases the texture and gives it a new size; does nothing when the size is the same.</summary>
+    /// <summary>Frees the texture and gives it a new size; does nothing when the size is the same.</summary>
     public void Resize(int width, int height)
     {
         CheckSize(width, height);
         if (width == Width && height == Height) return;
-        IsCreated = false;
+        IsAllocated = false;
         Width = width;
         Height = height;
         Version++;

@@ -4,7 +4,7 @@ namespace Tamberlow.Engine.Tweens;
 internal interface ITweenPlayable
 {
     string? Id { get; }
-    bool IsActive { get; }
+    bool IsPlaying { get; }
 
     /// <summary>True for a tween that a sequence plays; the system leaves it to the sequence.</summary>
     bool InSequence { get; }
@@ -12,5 +12,5 @@ internal interface ITweenPlayable
     /// <summary>Advances by this frame's delta on the playable's own clock.</summary>
     void StepAlone(float scaledDelta, float unscaledDelta);
 
-    void Kill(bool complete);
+    void Stop(bool finish);
 }

@@ -33,15 +33,15 @@ public sealed class Tween : ITweenPlayable
 
     public string? Id { get; private set; }
 
-    /// <summary>False once finished, killed, or dropped because its target was destroyed.</summary>
-    public bool IsActive => running && !target.IsGone;
+    /// <summary>False once finished, stopped, or dropped because its target was destroyed.</summary>
+    public bool IsPlaying => running && !target.IsGone;
 
     internal TweenSequence? Sequence { get; private set; }
 
     bool ITweenPlayable.InSequence => Sequence is not null;
 
     /// <summary>Seconds to wait before starting.</summary>
-    public Tween SetDelay(float seconds)
+    public Tween Delay(float seconds)
     {
         TweenSystem.CheckSeconds(seconds, nameof(seconds));
         delay = seconds;
@@ -49,37 +49,37 @@ public sealed class Tween : ITweenPlayable
     }
 
     /// <summary>The curve of the motion; <see cref="Ease.OutQuad"/> when not set.</summary>
-    public Tween SetEase(Ease ease)
+    public Tween Eased(Ease ease)
     {
         this.ease = ease;
         return this;
     }
 
     /// <summary>Runs on unscaled time, so it plays on at time scale 0. A sequence's member runs on the sequence's clock instead.</summary>
-    public Tween SetUnscaled(bool unscaled = true)
+    public Tween Unscaled(bool unscaled = true)
     {
         this.unscaled = unscaled;
         return this;
     }
 
-    /// <summary>The name <see cref="TweenSystem.Kill"/> finds it by; inside a sequence the sequence's id counts.</summary>
-    public Tween SetId(string id)
+    /// <summary>The name <see cref="TweenSystem.Stop"/> finds it by; inside a sequence the sequence's id counts.</summary>
+    public Tween Named(string id)
     {
         Id = id;
         return this;
     }
 
-    /// <summary>Called once when the tween reaches its end value (or is killed with completion); replaces an earlier callback.</summary>
-    public Tween OnComplete(Action done)
+    /// <summary>Called once when the tween reaches its end value (or is stopped with completion); replaces an earlier callback.</summary>
+    public Tween Then(Action done)
     {
         this.done = done;
         return this;
     }
 
-    /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to the end value and calls back.</summary>
-    public void Kill(bool complete = false)
+    /// <summary>Stops the tween where it is; with <paramref name="finish"/> it jumps to the end value and calls back.</summary>
+    public void Stop(bool finish = false)
     {
-        if (complete && IsActive) Finish();
+        if (finish && IsPlaying) Finish();
         else running = false;
     }
 
@@ -95,7 +95,7 @@ public sealed class Tween : ITweenPlayable
     {
         if (owner != system) throw new InvalidOperationException("A sequence can only play tweens of its own world.");
         if (Sequence is not null) throw new InvalidOperationException("The tween is already in a sequence.");
-        if (!IsActive) throw new InvalidOperationException("The tween has finished or was killed.");
+        if (!IsPlaying) throw new InvalidOperationException("The tween has finished or was stopped.");
         if (elapsed > 0f) throw new InvalidOperationException("The tween has already started playing on its own.");
         Sequence = sequence;
     }
@@ -103,7 +103,7 @@ public sealed class Tween : ITweenPlayable
     /// <summary>Consumes <paramref name="delta"/>; true once the tween is over, with the unused time left in <paramref name="delta"/>.</summary>
     internal bool Advance(ref float delta)
     {
-        if (!IsActive)
+        if (!IsPlaying)
         {
             running = false;
             return true;

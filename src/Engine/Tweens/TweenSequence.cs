@@ -20,13 +20,13 @@ public sealed class TweenSequence : ITweenPlayable
 
     public string? Id { get; private set; }
 
-    /// <summary>False once every member has played, or after a kill.</summary>
-    public bool IsActive { get; private set; } = true;
+    /// <summary>False once every member has played, or after a stop.</summary>
+    public bool IsPlaying { get; private set; } = true;
 
     bool ITweenPlayable.InSequence => false;
 
     /// <summary>Plays <paramref name="tween"/> after the members before it; it then no longer runs on its own.</summary>
-    public TweenSequence Append(Tween tween)
+    public TweenSequence Add(Tween tween)
     {
         ArgumentNullException.ThrowIfNull(tween);
         EnsureOpen();
@@ -36,7 +36,7 @@ public sealed class TweenSequence : ITweenPlayable
     }
 
     /// <summary>A pause of <paramref name="seconds"/> after the members before it.</summary>
-    public TweenSequence AppendInterval(float seconds)
+    public TweenSequence AddPause(float seconds)
     {
         TweenSystem.CheckSeconds(seconds, nameof(seconds));
         EnsureOpen();
@@ -44,40 +44,40 @@ public sealed class TweenSequence : ITweenPlayable
         return this;
     }
 
-    /// <summary>The name <see cref="TweenSystem.Kill"/> finds it by; its members answer to it too.</summary>
-    public TweenSequence SetId(string id)
+    /// <summary>The name <see cref="TweenSystem.Stop"/> finds it by; its members answer to it too.</summary>
+    public TweenSequence Named(string id)
     {
         Id = id;
         return this;
     }
 
     /// <summary>Plays every member and pause on unscaled time.</summary>
-    public TweenSequence SetUnscaled(bool unscaled = true)
+    public TweenSequence Unscaled(bool unscaled = true)
     {
         this.unscaled = unscaled;
         return this;
     }
 
-    /// <summary>Called once after the last member (or on a kill with completion); replaces an earlier callback.</summary>
-    public TweenSequence OnComplete(Action done)
+    /// <summary>Called once after the last member (or on a stop with completion); replaces an earlier callback.</summary>
+    public TweenSequence Then(Action done)
     {
         this.done = done;
         return this;
     }
 
-    /// <summary>Stops every remaining member; with <paramref name="complete"/> each jumps to its end value and calls back, then the sequence does.</summary>
-    public void Kill(bool complete = false)
+    /// <summary>Stops every remaining member; with <paramref name="finish"/> each jumps to its end value and calls back, then the sequence does.</summary>
+    public void Stop(bool finish = false)
     {
-        if (!IsActive) return;
-        IsActive = false;
-        for (int i = current; i < steps.Count; i++) steps[i].Tween?.Kill(complete);
-        if (complete) system.RunCallback(done);
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        for (int i = current; i < steps.Count; i++) steps[i].Tween?.Stop(finish);
+        if (finish) system.RunCallback(done);
     }
 
     void ITweenPlayable.StepAlone(float scaledDelta, float unscaledDelta)
     {
         float delta = unscaled ? unscaledDelta : scaledDelta;
-        while (IsActive && current < steps.Count)
+        while (IsPlaying && current < steps.Count)
         {
             Step step = steps[current];
             if (step.Tween is { } tween)
@@ -87,8 +87,8 @@ public sealed class TweenSequence : ITweenPlayable
             else if (!WaitInterval(step.Interval, ref delta)) return;
             current++;
         }
-        if (!IsActive) return;
-        IsActive = false;
+        if (!IsPlaying) return;
+        IsPlaying = false;
         system.RunCallback(done);
     }
 
@@ -107,6 +107,6 @@ public sealed class TweenSequence : ITweenPlayable
 
     void EnsureOpen()
     {
-        if (!IsActive) throw new InvalidOperationException("The sequence has finished or was killed.");
+        if (!IsPlaying) throw new InvalidOperationException("The sequence has finished or was stopped.");
     }
 }

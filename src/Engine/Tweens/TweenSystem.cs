@@ -7,7 +7,7 @@ namespace Tamberlow.Engine.Tweens;
 /// <summary>
 /// The world's tweens and sequences, stepped once a frame after the late updates and before pending
 /// destruction. Tweens run on scaled time unless set unscaled. Starting a tween on a target leaves the
-/// target's other tweens running; kill them by id when they must not overlap. A tween whose target was
+/// target's other tweens running; stop them by id when they must not overlap. A tween whose target was
 /// destroyed is dropped without its callback. Tweens on an inactive object keep running.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
@@ -21,13 +21,13 @@ public sealed class TweenSystem : IFrameSystem
     internal TweenSystem(World world) => this.world = world;
 
     /// <summary>Tweens and sequences still running; the members of a sequence count as the sequence.</summary>
-    public int ActiveCount
+    public int PlayingCount
     {
         get
         {
             int count = 0;
             for (int i = 0; i < playing.Count; i++)
-                if (playing[i].IsActive && !playing[i].InSequence) count++;
+                if (playing[i].IsPlaying && !playing[i].InSequence) count++;
             return count;
         }
     }
@@ -60,29 +60,29 @@ public sealed class TweenSystem : IFrameSystem
         return Start(new ColorTarget(target), new Vector4(to.R, to.G, to.B, to.A), duration);
     }
 
-    /// <summary>An empty sequence; it ends at once unless members are appended before the next tween step.</summary>
+    /// <summary>An empty sequence; it ends at once unless members are added before the next tween step.</summary>
     public TweenSequence Sequence(string? id = null)
     {
         var sequence = new TweenSequence(this);
-        if (id is not null) sequence.SetId(id);
+        if (id is not null) sequence.Named(id);
         playing.Add(sequence);
         return sequence;
     }
 
-    /// <summary>Kills every running tween and sequence with this id; returns how many.</summary>
-    public int Kill(string id, bool complete = false)
+    /// <summary>Stops every running tween and sequence with this id; returns how many.</summary>
+    public int Stop(string id, bool finish = false)
     {
         ArgumentNullException.ThrowIfNull(id);
-        int killed = 0;
+        int stopped = 0;
         int count = playing.Count;
         for (int i = 0; i < count; i++)
         {
             ITweenPlayable p = playing[i];
-            if (!p.IsActive || p.InSequence || p.Id != id) continue;
-            p.Kill(complete);
-            killed++;
+            if (!p.IsPlaying || p.InSequence || p.Id != id) continue;
+            p.Stop(finish);
+            stopped++;
         }
-        return killed;
+        return stopped;
     }
 
     void IFrameSystem.Run(World owner) => Step(owner.Time.FrameDeltaTime, owner.Time.UnscaledDeltaTime);
@@ -95,7 +95,7 @@ public sealed class TweenSystem : IFrameSystem
         for (int i = 0; i < playing.Count; i++)
         {
             ITweenPlayable p = playing[i];
-            if (p.IsActive && !p.InSequence) playing[kept++] = p;
+            if (p.IsPlaying && !p.InSequence) playing[kept++] = p;
         }
         playing.RemoveRange(kept, playing.Count - kept);
     }

@@ -54,7 +54,7 @@ public sealed class RenderPlayer : Component
         secondCamera.ClearColor = Transparent;
         ScreenInfo screen = World.Screen;
         renderTexture = new RenderTexture(screen.Width, screen.Height, 32);
-        renderTexture.Create();
+        renderTexture.Allocate();
         secondCamera.Target = renderTexture;
         cameraObject.SetActive(false);
     }
@@ -91,7 +91,7 @@ public sealed class RenderPlayer : Component
         camera.Object.SetActive(true);
         camera.ClearColor = Transparent;
         World.Rendering.RenderNow(camera);
-        RgbaImage portrait = CentredSquare(World.Rendering.ReadPixels(renderTexture!));
+        RgbaImage portrait = CentredSquare(World.Rendering.ReadBack(renderTexture!));
         var folder = new DataFolder(Path.Combine(DeviceStorage.Current.Folder.Path, PortraitFolderName));
         string file = folder.PathOf(PortraitFileName);
         portrait.SavePng(file);
@@ -103,7 +103,7 @@ public sealed class RenderPlayer : Component
     public void Resize(RenderTexture texture, int width, int height)
     {
         texture.Resize(width, height);
-        texture.Create();
+        texture.Allocate();
     }
 
     Camera SecondCamera() => secondCamera is not null && renderTexture is not null ? secondCamera

@@ -41,7 +41,7 @@ public sealed class RenderScores : Component
         ScreenInfo screen = World.Screen;
         int side = Math.Max(screen.Width, screen.Height);
         renderTexture = new RenderTexture(side, side, 24);
-        renderTexture.Create();
+        renderTexture.Allocate();
         cameraOutput.Target = renderTexture;
         ScreenSize = new Vector2(screen.Width, screen.Height);
     }
@@ -67,7 +67,7 @@ public sealed class RenderScores : Component
         ScreenSize = new Vector2(screen.Width, screen.Height);
         int side = Math.Max(screen.Width, screen.Height);
         renderTexture.Resize(side, side);
-        renderTexture.Create();
+        renderTexture.Allocate();
     }
 
     /// <summary>Replaces the figures by those of the first three entries; each appears once its model is built.</summary>
@@ -135,7 +135,7 @@ public sealed class RenderScores : Component
     /// <summary>Writes what the camera filmed, opaque, to <see cref="DebugFileName"/> in the working folder.</summary>
     public void DebugTextureToFile()
     {
-        RgbaImage image = World.Rendering.ReadPixels(renderTexture);
+        RgbaImage image = World.Rendering.ReadBack(renderTexture);
         for (int alpha = 3; alpha < image.Pixels.Length; alpha += 4) image.Pixels[alpha] = 255;
         image.SavePng(DebugFileName);
         Log.Info("RenderTexture saved as PNG: " + DebugFileName);

@@ -91,8 +91,8 @@ public static class SpawnerUtils
         World world = player.World!;
         ShopData shop = data.ShopData;
         Transform place = player.Transform;
-        LoadOperation<SceneObject> skin = shop.GetSkinOrDefault(outfit.skin).reference.InstantiateAsync(world, place.Position, place.Rotation, place);
-        LoadOperation<SceneObject>? hat = shop.GetHat(outfit.hat)?.reference.InstantiateAsync(world, Utils.SPAWN_POS, Utils.SPAWN_ROTATION, null);
+        LoadOperation<SceneObject> skin = shop.GetSkinOrDefault(outfit.skin).reference.CloneAsync(world, place.Position, place.Rotation, place);
+        LoadOperation<SceneObject>? hat = shop.GetHat(outfit.hat)?.reference.CloneAsync(world, Utils.SPAWN_POS, Utils.SPAWN_ROTATION, null);
         yield return WaitFor(skin);
         if (hat is not null) yield return WaitFor(hat);
 

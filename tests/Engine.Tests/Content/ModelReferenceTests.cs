@@ -144,7 +144,7 @@ public class ModelReferenceTests
         parent.Position = new Vector3(1, 0, 0);
         Quaternion turn = Rotations.FromEuler(0, 90, 0);
 
-        LoadOperation<SceneObject> first = reference.InstantiateAsync(host.World, new Vector3(3, 2, 1), turn, parent);
+        LoadOperation<SceneObject> first = reference.CloneAsync(host.World, new Vector3(3, 2, 1), turn, parent);
         LoadOperation<SceneObject> load = reference.Operation!;
         Assert.Equal(0, parent.ChildCount);
         FinishWork(host, first);
@@ -158,7 +158,7 @@ public class ModelReferenceTests
         Assert.Equal(90f, copy.Transform.Euler.Y, 3);
         Assert.NotNull(copy.Transform.Find("shaft"));
 
-        LoadOperation<SceneObject> second = reference.InstantiateAsync(host.World, Vector3.Zero, Quaternion.Identity, null);
+        LoadOperation<SceneObject> second = reference.CloneAsync(host.World, Vector3.Zero, Quaternion.Identity, null);
         Assert.Same(load, reference.Operation);
         Assert.Equal(LoadStatus.Running, second.Status);
         host.RunFrame();
@@ -173,8 +173,8 @@ public class ModelReferenceTests
         HeadlessHost host = content.Host();
         SceneObject parent = host.World.CreateObject("holder");
 
-        LoadOperation<SceneObject> missing = new ModelReference("Items/none").InstantiateAsync(host.World, Vector3.Zero, Quaternion.Identity, null);
-        LoadOperation<SceneObject> orphan = new ModelReference("Items/bone").InstantiateAsync(host.World, Vector3.Zero, Quaternion.Identity, parent.Transform);
+        LoadOperation<SceneObject> missing = new ModelReference("Items/none").CloneAsync(host.World, Vector3.Zero, Quaternion.Identity, null);
+        LoadOperation<SceneObject> orphan = new ModelReference("Items/bone").CloneAsync(host.World, Vector3.Zero, Quaternion.Identity, parent.Transform);
         host.World.DestroyImmediate(parent);
         AwaitWork(orphan);
         FinishWork(host, missing);

@@ -8,27 +8,27 @@ namespace Tamberlow.Engine.Tests.Rendering;
 public class RenderTextureTests
 {
     [Fact]
-    public void CreateReleaseAndResizeChangeTheVersionOnlyWhenTheyChangeSomething()
+    public void AllocateFreeAndResizeChangeTheVersionOnlyWhenTheyChangeSomething()
     {
         var texture = new RenderTexture(64, 32);
-        Assert.Equal((64, 32, 24, false), (texture.Width, texture.Height, texture.DepthBits, texture.IsCreated));
+        Assert.Equal((64, 32, 24, false), (texture.Width, texture.Height, texture.DepthBits, texture.IsAllocated));
 
         var seen = new List<int> { texture.Version };
-        void Step(Action change, bool created)
+        void Step(Action change, bool allocated)
         {
             change();
-            Assert.Equal(created, texture.IsCreated);
+            Assert.Equal(allocated, texture.IsAllocated);
             seen.Add(texture.Version);
         }
 
-        Step(texture.Create, created: true);
-        Step(texture.Create, created: true);          // already created: nothing to re-make
-        Step(() => texture.Resize(64, 32), created: true);
-        Step(() => texture.Resize(128, 16), created: false);
+        Step(texture.Allocate, allocated: true);
+        Step(texture.Allocate, allocated: true);          // already allocated: nothing to re-make
+        Step(() => texture.Resize(64, 32), allocated: true);
+        Step(() => texture.Resize(128, 16), allocated: false);
         Assert.Equal((128, 16), (texture.Width, texture.Height));
-        Step(texture.Create, created: true);
-        Step(texture.Release, created: false);
-        Step(texture.Release, created: false);
+        Step(texture.Allocate, allocated: true);
+        Step(texture.Free, allocated: false);
+        Step(texture.Free, allocated: false);
 
         int v = seen[0];
         Assert.Equal([v, v + 1, v + 1, v + 1, v + 2, v + 3, v + 4, v + 4], seen);
@@ -45,9 +45,9 @@ public class RenderTextureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(width, height, depthBits));
         if (depthBits != 24) return;
         var texture = new RenderTexture(8, 8);
-        texture.Create();
+        texture.Allocate();
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.Resize(width, height));
-        Assert.Equal((8, 8, true), (texture.Width, texture.Height, texture.IsCreated));
+        Assert.Equal((8, 8, true), (texture.Width, texture.Height, texture.IsAllocated));
     }
 
     static Camera CameraOn(World world, RenderTexture? target, Projection projection)
@@ -93,17 +93,17 @@ public class RenderTextureTests
     {
         World world = new HeadlessHost().World;
         var texture = new RenderTexture(5, 3);
-        var notCreated = Assert.Throws<InvalidOperationException>(() => world.Rendering.ReadPixels(texture));
+        var notCreated = Assert.Throws<InvalidOperationException>(() => world.Rendering.ReadBack(texture));
         Assert.Contains("not created", notCreated.Message);
 
-        texture.Create();
-        RgbaImage image = world.Rendering.ReadPixels(texture);
+        texture.Allocate();
+        RgbaImage image = world.Rendering.ReadBack(texture);
         Assert.Equal((5, 3), (image.Width, image.Height));
         Assert.Equal(new byte[5 * 3 * 4], image.Pixels);
     }
 
     [Fact]
-    public void RenderNowNeedsACameraWithACreatedTarget()
+    public void RenderNowNeedsACameraWithAnAllocatedTarget()
     {
         World world = new HeadlessHost().World;
         Camera camera = CameraOn(world, null, Projection.Perspective);
@@ -112,7 +112,7 @@ public class RenderTextureTests
         camera.Target = new RenderTexture(16, 16);
         Assert.Contains("not created", Assert.Throws<InvalidOperationException>(() => world.Rendering.RenderNow(camera)).Message);
 
-        camera.Target.Create();
+        camera.Target.Allocate();
         world.Rendering.RenderNow(camera);
     }
 }

@@ -20,11 +20,11 @@ public class EaseTests
         var host = TweenStage.Host();
         Transform target = host.World.CreateObject("Mover").Transform;
         Tween tween = host.World.Tweens.MoveTo(target, new Vector3(10f, 0f, 0f), 1f);
-        if (ease is { } e) tween.SetEase(e);
+        if (ease is { } e) tween.Eased(e);
 
         host.Run(seconds);
 
         Assert.Equal(expectedX, target.Position.X, 3);
-        Assert.True(tween.IsActive);
+        Assert.True(tween.IsPlaying);
     }
 }

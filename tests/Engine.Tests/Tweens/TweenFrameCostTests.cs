@@ -18,18 +18,18 @@ public class TweenFrameCostTests
             SceneObject obj = host.World.CreateObject($"Item{i}");
             UiRect rect = obj.Add<UiRect>();
             UiImage image = obj.Add<UiImage>();
-            tweens.MoveTo(obj.Transform, new Vector3(i, 1f, 0f), 1000f).SetId("move");
-            tweens.ColorTo(image, Color.Black, 1000f).SetUnscaled();
+            tweens.MoveTo(obj.Transform, new Vector3(i, 1f, 0f), 1000f).Named("move");
+            tweens.ColorTo(image, Color.Black, 1000f).Unscaled();
             tweens.Sequence("pulse")
-                .Append(tweens.ScaleTo(obj.Transform, new Vector3(2f), 500f).SetEase(Ease.OutBack))
-                .AppendInterval(1f)
-                .Append(tweens.AnchorTo(rect, Vector2.One, 500f).OnComplete(() => obj.SetActive(false)));
+                .Add(tweens.ScaleTo(obj.Transform, new Vector3(2f), 500f).Eased(Ease.OutBack))
+                .AddPause(1f)
+                .Add(tweens.AnchorTo(rect, Vector2.One, 500f).Then(() => obj.SetActive(false)));
         }
         host.RunFrames(5);
 
         long allocated = SteadyState.AllocatedBytes(() => host.RunFrames(60));
 
         Assert.True(allocated == 0, $"60 frames of 120 tweens and sequences allocated {allocated} bytes");
-        Assert.Equal(120, tweens.ActiveCount);
+        Assert.Equal(120, tweens.PlayingCount);
     }
 }

@@ -15,10 +15,10 @@ public class TweenSequenceTests
         Transform target = host.World.CreateObject("Card").Transform;
         var log = new List<string>();
         TweenSequence sequence = tweens.Sequence()
-            .Append(tweens.ScaleTo(target, new Vector3(2f), 1f).SetEase(Ease.Linear).OnComplete(() => log.Add("grow")))
-            .AppendInterval(0.5f)
-            .Append(tweens.ScaleTo(target, new Vector3(4f), 1f).SetEase(Ease.Linear).OnComplete(() => log.Add("grow more")))
-            .OnComplete(() => log.Add("sequence"));
+            .Add(tweens.ScaleTo(target, new Vector3(2f), 1f).Eased(Ease.Linear).Then(() => log.Add("grow")))
+            .AddPause(0.5f)
+            .Add(tweens.ScaleTo(target, new Vector3(4f), 1f).Eased(Ease.Linear).Then(() => log.Add("grow more")))
+            .Then(() => log.Add("sequence"));
 
         host.Run(0.5f);
         Assert.Equal(new Vector3(1.5f), target.LocalScale);
@@ -30,8 +30,8 @@ public class TweenSequenceTests
 
         Assert.Equal(new Vector3(4f), target.LocalScale);
         Assert.Equal(["grow", "grow more", "sequence"], log);
-        Assert.False(sequence.IsActive);
-        Assert.Equal(0, tweens.ActiveCount);
+        Assert.False(sequence.IsPlaying);
+        Assert.Equal(0, tweens.PlayingCount);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public class TweenSequenceTests
         TweenSystem tweens = host.World.Tweens;
         Transform target = host.World.CreateObject("Dog").Transform;
         tweens.Sequence()
-            .Append(tweens.MoveTo(target, Vector3.UnitX, 0.25f))
-            .Append(tweens.MoveTo(target, Vector3.Zero, 1f).SetEase(Ease.Linear));
+            .Add(tweens.MoveTo(target, Vector3.UnitX, 0.25f))
+            .Add(tweens.MoveTo(target, Vector3.Zero, 1f).Eased(Ease.Linear));
 
         host.RunFrame();
 
@@ -52,24 +52,24 @@ public class TweenSequenceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void KillingASequenceStopsOrCompletesEveryRemainingMember(bool complete)
+    public void StoppingASequenceStopsOrFinishesEveryRemainingMember(bool finish)
     {
         var host = TweenStage.Host();
         TweenSystem tweens = host.World.Tweens;
         Transform target = host.World.CreateObject("Card").Transform;
         var log = new List<string>();
-        Tween move = tweens.MoveTo(target, new Vector3(0f, 3f, 0f), 1f).OnComplete(() => log.Add("move"));
-        Tween scale = tweens.ScaleTo(target, Vector3.Zero, 1f).OnComplete(() => log.Add("scale"));
-        TweenSequence sequence = tweens.Sequence("card").Append(move).Append(scale).OnComplete(() => log.Add("sequence"));
+        Tween move = tweens.MoveTo(target, new Vector3(0f, 3f, 0f), 1f).Then(() => log.Add("move"));
+        Tween scale = tweens.ScaleTo(target, Vector3.Zero, 1f).Then(() => log.Add("scale"));
+        TweenSequence sequence = tweens.Sequence("card").Add(move).Add(scale).Then(() => log.Add("sequence"));
         host.Run(0.25f);
         Vector3 midway = target.Position;
 
-        tweens.Kill("card", complete);
+        tweens.Stop("card", finish);
         host.Run(3f);
 
-        Assert.False(sequence.IsActive);
-        Assert.False(move.IsActive || scale.IsActive);
-        if (complete)
+        Assert.False(sequence.IsPlaying);
+        Assert.False(move.IsPlaying || scale.IsPlaying);
+        if (finish)
         {
             Assert.Equal(["move", "scale", "sequence"], log);
             Assert.Equal((new Vector3(0f, 3f, 0f), Vector3.Zero), (target.Position, target.LocalScale));
@@ -90,9 +90,9 @@ public class TweenSequenceTests
         Transform survivor = host.World.CreateObject("Survivor").Transform;
         var log = new List<string>();
         tweens.Sequence()
-            .Append(tweens.MoveTo(doomed.Transform, Vector3.UnitX, 1f).OnComplete(() => log.Add("doomed")))
-            .Append(tweens.MoveTo(survivor, Vector3.UnitX, 1f).OnComplete(() => log.Add("survivor")))
-            .OnComplete(() => log.Add("sequence"));
+            .Add(tweens.MoveTo(doomed.Transform, Vector3.UnitX, 1f).Then(() => log.Add("doomed")))
+            .Add(tweens.MoveTo(survivor, Vector3.UnitX, 1f).Then(() => log.Add("survivor")))
+            .Then(() => log.Add("sequence"));
         host.Run(0.25f);
 
         host.World.Destroy(doomed);
@@ -108,30 +108,30 @@ public class TweenSequenceTests
         var host = TweenStage.Host();
         TweenSystem tweens = host.World.Tweens;
         Transform target = host.World.CreateObject("Menu").Transform;
-        TweenSequence sequence = tweens.Sequence().SetUnscaled().AppendInterval(0.5f).Append(tweens.MoveTo(target, Vector3.UnitY, 0.5f));
+        TweenSequence sequence = tweens.Sequence().Unscaled().AddPause(0.5f).Add(tweens.MoveTo(target, Vector3.UnitY, 0.5f));
         host.World.Time.TimeScale = 0f;
 
         host.Run(1f);
 
         Assert.Equal(Vector3.UnitY, target.Position);
-        Assert.False(sequence.IsActive);
+        Assert.False(sequence.IsPlaying);
     }
 
     [Fact]
-    public void OnlyFreshTweensCanBeAppended()
+    public void OnlyFreshTweensCanBeAdded()
     {
         var host = TweenStage.Host();
         TweenSystem tweens = host.World.Tweens;
         Transform target = host.World.CreateObject("Dog").Transform;
         Tween member = tweens.MoveTo(target, Vector3.One, 1f);
-        tweens.Sequence().Append(member);
+        tweens.Sequence().Add(member);
         Tween playing = tweens.MoveTo(target, Vector3.One, 1f);
         TweenSequence finished = tweens.Sequence();
         host.RunFrame();
 
-        Assert.Throws<InvalidOperationException>(() => tweens.Sequence().Append(member));
-        Assert.Throws<InvalidOperationException>(() => tweens.Sequence().Append(playing));
-        Assert.Throws<InvalidOperationException>(() => finished.AppendInterval(1f));
-        Assert.Throws<InvalidOperationException>(() => TweenStage.Host().World.Tweens.Sequence().Append(tweens.MoveTo(target, Vector3.One, 1f)));
+        Assert.Throws<InvalidOperationException>(() => tweens.Sequence().Add(member));
+        Assert.Throws<InvalidOperationException>(() => tweens.Sequence().Add(playing));
+        Assert.Throws<InvalidOperationException>(() => finished.AddPause(1f));
+        Assert.Throws<InvalidOperationException>(() => TweenStage.Host().World.Tweens.Sequence().Add(tweens.MoveTo(target, Vector3.One, 1f)));
     }
 }

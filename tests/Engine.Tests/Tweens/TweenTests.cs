@@ -13,7 +13,7 @@ public class TweenTests
     {
         var host = TweenStage.Host();
         Transform target = host.World.CreateObject("Card").Transform;
-        Tween tween = host.World.Tweens.ScaleTo(target, new Vector3(3f), 1f).SetDelay(0.5f).SetEase(Ease.Linear);
+        Tween tween = host.World.Tweens.ScaleTo(target, new Vector3(3f), 1f).Delay(0.5f).Eased(Ease.Linear);
 
         host.Run(0.25f);
         Assert.Equal(Vector3.One, target.LocalScale);
@@ -22,7 +22,7 @@ public class TweenTests
         Assert.Equal(new Vector3(2.5f), target.LocalScale);
         host.Run(0.5f);
         Assert.Equal(new Vector3(3f), target.LocalScale);
-        Assert.False(tween.IsActive);
+        Assert.False(tween.IsPlaying);
     }
 
     [Fact]
@@ -32,15 +32,15 @@ public class TweenTests
         Transform scaled = host.World.CreateObject("Scaled").Transform;
         Transform unscaled = host.World.CreateObject("Unscaled").Transform;
         Tween waiting = host.World.Tweens.MoveTo(scaled, Vector3.UnitX, 1f);
-        Tween playing = host.World.Tweens.MoveTo(unscaled, Vector3.UnitX, 1f).SetUnscaled();
+        Tween playing = host.World.Tweens.MoveTo(unscaled, Vector3.UnitX, 1f).Unscaled();
         host.World.Time.TimeScale = 0f;
 
         host.Run(1f);
 
         Assert.Equal(Vector3.Zero, scaled.Position);
-        Assert.True(waiting.IsActive);
+        Assert.True(waiting.IsPlaying);
         Assert.Equal(Vector3.UnitX, unscaled.Position);
-        Assert.False(playing.IsActive);
+        Assert.False(playing.IsPlaying);
     }
 
     [Fact]
@@ -50,60 +50,60 @@ public class TweenTests
         Transform target = host.World.CreateObject("Dog").Transform;
         var end = new Vector3(1.1f, 2.3f, -4.7f);
         int done = 0;
-        Tween tween = host.World.Tweens.MoveTo(target, end, 0.5f).OnComplete(() => done++);
+        Tween tween = host.World.Tweens.MoveTo(target, end, 0.5f).Then(() => done++);
 
         host.Run(2f);
-        tween.Kill(complete: true);
+        tween.Stop(finish: true);
 
         Assert.Equal(1, done);
         Assert.Equal(end, target.Position);
-        Assert.False(tween.IsActive);
-        Assert.Equal(0, host.World.Tweens.ActiveCount);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(0, host.World.Tweens.PlayingCount);
     }
 
     [Theory]
     [InlineData(false, 5f, 0)]
     [InlineData(true, 10f, 1)]
-    public void KillStopsWhereItIsOrCompletesOnce(bool complete, float expectedX, int expectedCalls)
+    public void StopStopsWhereItIsOrFinishesOnce(bool finish, float expectedX, int expectedCalls)
     {
         var host = TweenStage.Host();
         Transform target = host.World.CreateObject("Dog").Transform;
         int done = 0;
-        Tween tween = host.World.Tweens.MoveTo(target, new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() => done++);
+        Tween tween = host.World.Tweens.MoveTo(target, new Vector3(10f, 0f, 0f), 1f).Eased(Ease.Linear).Then(() => done++);
         host.Run(0.5f);
 
-        tween.Kill(complete);
-        tween.Kill(complete);
+        tween.Stop(finish);
+        tween.Stop(finish);
         host.Run(1f);
 
         Assert.Equal(expectedX, target.Position.X);
         Assert.Equal(expectedCalls, done);
-        Assert.False(tween.IsActive);
-        Assert.Equal(0, host.World.Tweens.ActiveCount);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(0, host.World.Tweens.PlayingCount);
     }
 
     [Fact]
-    public void KillByIdTakesTweensAndSequencesWithThatIdAndLeavesTheRest()
+    public void StopByIdTakesTweensAndSequencesWithThatIdAndLeavesTheRest()
     {
         var host = TweenStage.Host();
         TweenSystem tweens = host.World.Tweens;
         Transform target = host.World.CreateObject("Dog").Transform;
-        Tween popTween = tweens.ScaleTo(target, new Vector3(2f), 1f).SetId("pop");
+        Tween popTween = tweens.ScaleTo(target, new Vector3(2f), 1f).Named("pop");
         Tween member = tweens.MoveTo(target, Vector3.UnitZ, 1f);
-        TweenSequence popSequence = tweens.Sequence("pop").Append(member);
-        Tween other = tweens.MoveTo(target, Vector3.UnitX, 1f).SetId("other");
+        TweenSequence popSequence = tweens.Sequence("pop").Add(member);
+        Tween other = tweens.MoveTo(target, Vector3.UnitX, 1f).Named("other");
         Tween unnamed = tweens.ColorTo(host.World.CreateObject("Image").Add<UiImage>(), Color.Black, 1f);
         host.Run(0.25f);
 
-        Assert.Equal(2, tweens.Kill("pop"));
+        Assert.Equal(2, tweens.Stop("pop"));
 
-        Assert.False(popTween.IsActive);
-        Assert.False(popSequence.IsActive);
-        Assert.False(member.IsActive);
-        Assert.True(other.IsActive);
-        Assert.True(unnamed.IsActive);
-        Assert.Equal(2, tweens.ActiveCount);
-        Assert.Equal(0, tweens.Kill("pop"));
+        Assert.False(popTween.IsPlaying);
+        Assert.False(popSequence.IsPlaying);
+        Assert.False(member.IsPlaying);
+        Assert.True(other.IsPlaying);
+        Assert.True(unnamed.IsPlaying);
+        Assert.Equal(2, tweens.PlayingCount);
+        Assert.Equal(0, tweens.Stop("pop"));
     }
 
     [Fact]
@@ -112,9 +112,9 @@ public class TweenTests
         var host = TweenStage.Host();
         Transform target = host.World.CreateObject("Dog").Transform;
         var finished = new List<string>();
-        host.World.Tweens.ScaleTo(target, new Vector3(2f), 1f).OnComplete(() => finished.Add("scale"));
+        host.World.Tweens.ScaleTo(target, new Vector3(2f), 1f).Then(() => finished.Add("scale"));
         host.Run(0.25f);
-        host.World.Tweens.MoveTo(target, Vector3.UnitX, 0.5f).OnComplete(() => finished.Add("move"));
+        host.World.Tweens.MoveTo(target, Vector3.UnitX, 0.5f).Then(() => finished.Add("move"));
 
         host.Run(1f);
 
@@ -132,17 +132,17 @@ public class TweenTests
         SceneObject obj = host.World.CreateObject("Badge");
         UiImage image = obj.Add<UiImage>();
         int done = 0;
-        Tween tween = host.World.Tweens.ColorTo(image, Color.Black, 1f).OnComplete(() => done++);
+        Tween tween = host.World.Tweens.ColorTo(image, Color.Black, 1f).Then(() => done++);
         host.Run(0.25f);
 
         if (destroyObject) host.World.Destroy(obj);
         else host.World.Destroy(image);
         host.Run(2f);
-        tween.Kill(complete: true);
+        tween.Stop(finish: true);
 
         Assert.Equal(0, done);
-        Assert.False(tween.IsActive);
-        Assert.Equal(0, host.World.Tweens.ActiveCount);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(0, host.World.Tweens.PlayingCount);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class TweenTests
         host.Run(0.5f);
 
         Assert.Equal(Vector3.Zero, obj.Transform.LocalScale);
-        Assert.False(tween.IsActive);
+        Assert.False(tween.IsPlaying);
     }
 
     sealed class LateStarter : Component
@@ -174,7 +174,7 @@ public class TweenTests
             if (started) return;
             started = true;
             Transform.LocalScale = new Vector3(2f);
-            World.Tweens.ScaleTo(Transform, new Vector3(4f), 1f).SetEase(Ease.Linear);
+            World.Tweens.ScaleTo(Transform, new Vector3(4f), 1f).Eased(Ease.Linear);
         }
     }
 
@@ -192,7 +192,7 @@ public class TweenTests
 
         Assert.True(starter.Object.IsDestroyed);
         Assert.Equal(2.75f, starter.Transform.LocalScale.X);
-        Assert.Equal(0, host.World.Tweens.ActiveCount);
+        Assert.Equal(0, host.World.Tweens.PlayingCount);
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class TweenTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => tweens.MoveTo(target, Vector3.One, -1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => tweens.MoveTo(target, Vector3.One, float.NaN));
-        Assert.Throws<ArgumentOutOfRangeException>(() => tweens.MoveTo(target, Vector3.One, 1f).SetDelay(-0.5f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => tweens.Sequence().AppendInterval(-1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tweens.MoveTo(target, Vector3.One, 1f).Delay(-0.5f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tweens.Sequence().AddPause(-1f));
     }
 }

@@ -18,7 +18,7 @@ public class UiTweenTests
         UiRect panel = host.World.CreateObject("Panel", canvas.Transform).Add<UiRect>();
         panel.AnchoredPosition = new Vector2(10f, 0f);
         float startX = panel.Rect.X;
-        Tween tween = host.World.Tweens.AnchorTo(panel, new Vector2(110f, -40f), 1f).SetEase(Ease.Linear);
+        Tween tween = host.World.Tweens.AnchorTo(panel, new Vector2(110f, -40f), 1f).Eased(Ease.Linear);
 
         host.Run(0.5f);
         Assert.Equal(new Vector2(60f, -20f), panel.AnchoredPosition);
@@ -26,7 +26,7 @@ public class UiTweenTests
         host.Run(0.5f);
 
         Assert.Equal(new Vector2(110f, -40f), panel.AnchoredPosition);
-        Assert.False(tween.IsActive);
+        Assert.False(tween.IsPlaying);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class UiTweenTests
         var host = TweenStage.Host();
         UiImage image = host.World.CreateObject("Flash").Add<UiImage>();
         var clear = new Color(0.2f, 0.4f, 0f, 0f);
-        host.World.Tweens.ColorTo(image, clear, 1f).SetEase(Ease.Linear);
+        host.World.Tweens.ColorTo(image, clear, 1f).Eased(Ease.Linear);
 
         host.Run(0.5f);
         Color midway = image.Color;

@@ -37,7 +37,7 @@ public class RenderTextureWindowTests
             World world = host.World;
             world.Rendering.AmbientColor = Color.White;
             var target = new RenderTexture(Side, Side);
-            target.Create();
+            target.Allocate();
 
             Material look = new() { Color = new Color(1f, 0f, 0f) };
             SceneObject cube = world.CreateObject("Cube");
@@ -85,7 +85,7 @@ public class RenderTextureWindowTests
             Assert.False(IsRed(behind), $"the main camera shows the culled cube at {seenByMain}: {behind}");
             Assert.True(behind.B > 100, $"the main camera's picture should be its blue clear colour there, not {behind}");
 
-            RgbaImage read = world.Rendering.ReadPixels(target);
+            RgbaImage read = world.Rendering.ReadBack(target);
             Assert.Equal((Side, Side), (read.Width, read.Height));
             Assert.True(IsRed(read.GetPixel(Side / 2, Side / 2)), $"the texture's middle reads {read.GetPixel(Side / 2, Side / 2)}");
             Assert.True(IsRed(read.GetPixel(Side / 2, Side / 4)), "the texture's upper part does not read red");
@@ -95,9 +95,9 @@ public class RenderTextureWindowTests
             filming.Enabled = false;
             look.Color = new Color(0f, 1f, 0f);
             target.Resize(Side / 2, Side / 4);
-            target.Create();
+            target.Allocate();
             world.Rendering.RenderNow(filming);
-            read = world.Rendering.ReadPixels(target);
+            read = world.Rendering.ReadBack(target);
             Assert.Equal((Side / 2, Side / 4), (read.Width, read.Height));
             (byte R, byte G, byte B, byte A) middle = read.GetPixel(Side / 4, Side / 8).ToBytes();
             Assert.True(middle.G > 150 && middle.R < 60, $"after RenderNow the middle reads {middle}, not the green cube");

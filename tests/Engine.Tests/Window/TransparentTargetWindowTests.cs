@@ -19,7 +19,7 @@ public class TransparentTargetWindowTests
         World world = host.World;
         world.Rendering.AmbientColor = Color.White;
         var target = new RenderTexture(Side, Side);
-        target.Create();
+        target.Allocate();
 
         SceneObject cube = world.CreateObject("Cube");
         MeshDrawer drawer = cube.Add<MeshDrawer>();
@@ -39,7 +39,7 @@ public class TransparentTargetWindowTests
         cube.Transform.Position = new Vector3(1.5f, 0f, 0f);
         WindowRuns.RunFrames(host, 3);
 
-        RgbaImage picture = world.Rendering.ReadPixels(target);
+        RgbaImage picture = world.Rendering.ReadBack(target);
         Color moved = picture.GetPixel(Side * 4 / 5, Side / 2);
         Color left = picture.GetPixel(Side / 5, Side / 2);
         Assert.True(moved.R > 0.6f && moved.A > 0.99f, $"the cube's new place reads {moved}");

@@ -30,12 +30,12 @@ public sealed class RenderPlayerTests : IDisposable
         Assert.Equal(0f, Second.ClearColor.A);
         RenderTexture texture = Player.renderTexture!;
         Assert.Same(texture, Second.Target);
-        Assert.Equal((ShippedLevel.Width, ShippedLevel.Height, 32, true), (texture.Width, texture.Height, texture.DepthBits, texture.IsCreated));
+        Assert.Equal((ShippedLevel.Width, ShippedLevel.Height, 32, true), (texture.Width, texture.Height, texture.DepthBits, texture.IsAllocated));
         Assert.Equal("Camera", Main.Object.Name);
 
         level.World.Screen.Resize(800, 600);
         level.Host.RunFrame();
-        Assert.Equal((800, 600, true), (texture.Width, texture.Height, texture.IsCreated));
+        Assert.Equal((800, 600, true), (texture.Width, texture.Height, texture.IsAllocated));
     }
 
     [Fact]

@@ -39,14 +39,14 @@ public sealed class RenderScoresTests : IDisposable
     public void TheTextureIsASquareOfTheLargerScreenSideThatTheCameraFillsAndFollowsTheWindow()
     {
         Assert.Equal((1280, 1280, 24, true), (figures.renderTexture.Width, figures.renderTexture.Height,
-            figures.renderTexture.DepthBits, figures.renderTexture.IsCreated));
+            figures.renderTexture.DepthBits, figures.renderTexture.IsAllocated));
         Assert.Same(figures.renderTexture, figures.cameraOutput.Target);
         Assert.Equal(new Vector2(1280, 720), figures.ScreenSize);
 
         stage.World.Screen.Resize(600, 900);
         stage.Host.RunFrame();
 
-        Assert.Equal((900, 900, true), (figures.renderTexture.Width, figures.renderTexture.Height, figures.renderTexture.IsCreated));
+        Assert.Equal((900, 900, true), (figures.renderTexture.Width, figures.renderTexture.Height, figures.renderTexture.IsAllocated));
         Assert.Equal(new Vector2(600, 900), figures.ScreenSize);
     }
 

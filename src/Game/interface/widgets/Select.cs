@@ -90,10 +90,10 @@ public sealed class Select : Component
         modalCloseButton.AddListener(CloseModal);
         modal.Object.SetActive(true);
 
-        opening?.Kill();
+        opening?.Stop();
         modalContent.Transform.LocalScale = Vector3.Zero;
         // Interface time: the list must open also while the game stands still.
-        opening = World.Tweens.ScaleTo(modalContent.Transform, Vector3.One, OpenSeconds).SetUnscaled();
+        opening = World.Tweens.ScaleTo(modalContent.Transform, Vector3.One, OpenSeconds).Unscaled();
 
         modalTitle.Text = string.IsNullOrEmpty(modalTitleStr) ? I18n.Instance(World).GetText("global_select_item") : modalTitleStr;
         RenderRows();
@@ -101,7 +101,7 @@ public sealed class Select : Component
 
     public void CloseModal()
     {
-        opening?.Kill();
+        opening?.Stop();
         opening = null;
         modal.Object.SetActive(false);
     }
