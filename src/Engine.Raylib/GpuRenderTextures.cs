@@ -32,6 +32,13 @@ internal sealed class GpuRenderTextures : IDisposable
         return Usable(gpu);
     }
 
+    /// <summary>
+    /// The picture a camera has drawn, without making one: the interface draws inside a scissor, which would cut
+    /// the clearing of a new picture short.
+    /// </summary>
+    public RenderTexture2D? Drawn(RenderTexture texture) =>
+        texture.IsAllocated && made.TryGetValue(texture, out Made entry) && entry.Version == texture.Version ? Usable(entry.Gpu) : null;
+
     /// <summary>Frees the pictures of textures freed or resized since they were made.</summary>
     public void DropStale()
     {

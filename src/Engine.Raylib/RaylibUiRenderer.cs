@@ -68,8 +68,10 @@ internal sealed class RaylibUiRenderer(RaylibFont font, GpuRenderTextures target
             case UiRawImage { Texture: Sprite sprite } raw when sprites.Get(world.Content, sprite) is { } texture:
                 Rl.DrawTexturePro(texture, UvSource(raw.UvRect, texture), target, Vector2.Zero, 0f, color);
                 break;
-            case UiRawImage { Texture: RenderTexture picture } raw when targets.Get(picture) is { } gpu:
-                Rl.DrawTexturePro(gpu.Texture, UvSourceBottomUp(raw.UvRect, gpu.Texture), target, Vector2.Zero, 0f, color);
+            case UiRawImage { Texture: RenderTexture picture } raw:
+                // A picture no camera has drawn yet is blank.
+                if (targets.Drawn(picture) is { } gpu)
+                    Rl.DrawTexturePro(gpu.Texture, UvSourceBottomUp(raw.UvRect, gpu.Texture), target, Vector2.Zero, 0f, color);
                 break;
             default:
                 Rl.DrawRectangleRec(target, color);

@@ -6,13 +6,16 @@ using Rl = Raylib_cs.Raylib;
 namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
-/// The pictures of sprites, loaded on first use and kept: content sprites by path, file sprites by sprite, since a
-/// file made at run time may be written again under the same name for a new sprite.
+/// The pictures of sprites, loaded on first use and kept by path. A file made at run time may be written again
+/// under the same name for a new sprite: a file's picture is loaded again, and the old one freed, when another
+/// sprite of that file comes.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
+    readonly record struct FilePicture(Sprite Sprite, Texture2D Texture);
+
     readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
-    readonly Dictionary<Sprite, Texture2D> files = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<string, FilePicture> files = new(StringComparer.Ordinal);
 
     /// <summary>The sprite's texture, or null when it could not be loaded (said once in the log).</summary>
     public Texture2D? Get(ContentStore? content, Sprite sprite)
@@ -20,10 +23,12 @@ internal sealed class SpriteTextures : IDisposable
         Texture2D texture;
         if (sprite.IsFile)
         {
-            if (!files.TryGetValue(sprite, out texture))
+            if (files.TryGetValue(sprite.Path, out FilePicture kept) && kept.Sprite == sprite) texture = kept.Texture;
+            else
             {
+                Unload(kept.Texture);
                 texture = Load(sprite.Path, sprite.Path);
-                files.Add(sprite, texture);
+                files[sprite.Path] = new FilePicture(sprite, texture);
             }
         }
         else if (!loaded.TryGetValue(sprite.Path, out texture))
@@ -60,10 +65,15 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
+    static void Unload(Texture2D texture)
+    {
+        if (texture.Id != 0) Rl.UnloadTexture(texture);
+    }
+
     public void Dispose()
     {
-        foreach (Texture2D texture in loaded.Values.Concat(files.Values))
-            if (texture.Id != 0) Rl.UnloadTexture(texture);
+        foreach (Texture2D texture in loaded.Values) Unload(texture);
+        foreach (FilePicture picture in files.Values) Unload(picture.Texture);
         loaded.Clear();
         files.Clear();
     }

@@ -60,10 +60,14 @@ public static class JsonConverters
         if (node.IsNumber) return new LayerBits(node.AsInt);
         if (!node.IsArray || node.Values.Any(v => !v.IsString))
             throw new FormatException($"expected a list of layer names or a whole number, found {JsonText.Describe(node)}");
-        string[] names = [.. node.Values.Select(v => v.AsString)];
-        foreach (string name in names)
-            if (Layers.Index(name) < 0) throw new FormatException($"there is no layer \"{name}\"");
-        return Layers.Mask(names);
+        int bits = 0;
+        foreach (JsonNode value in node.Values)
+        {
+            int index = Layers.Index(value.AsString);
+            if (index < 0) throw new FormatException($"there is no layer \"{value.AsString}\"");
+            bits |= 1 << index;
+        }
+        return new LayerBits(bits);
     }
 
     /// <summary>The names of its layers, or the bits when one of them has no name.</summary>

@@ -29,13 +29,23 @@ public sealed class ModelReference(string path) : IAsset
     }
 
     /// <summary>
+    /// The kept load when it succeeded or still runs (delivered by <paramref name="world"/>'s frame too, as the world
+    /// that started it may be gone); otherwise a new one.
+    /// </summary>
+    public LoadOperation<SceneObject> Load(World world)
+    {
+        if (Operation is not { Status: LoadStatus.Succeeded or LoadStatus.Running } kept) return LoadAsync(world);
+        kept.DeliverIn(world);
+        return kept;
+    }
+
+    /// <summary>
     /// A copy of the template at a world position and rotation, under <paramref name="parent"/> when given, made on
-    /// the main thread at delivery. The kept load is reused unless there is none or it failed; then a new one starts.
+    /// the main thread at delivery, from the load <see cref="Load"/> gives.
     /// </summary>
     public LoadOperation<SceneObject> CloneAsync(World world, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        LoadOperation<SceneObject> load = Operation is { Status: not LoadStatus.Failed } kept ? kept : LoadAsync(world);
-        load.DeliverIn(world);
+        LoadOperation<SceneObject> load = Load(world);
         var copy = new LoadOperation<SceneObject>(load.Loading, template => Place(world, template, position, rotation, parent));
         world.Loads.Track(copy);
         return copy;

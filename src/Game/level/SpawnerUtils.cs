@@ -50,8 +50,8 @@ public static class SpawnerUtils
     {
         Hat? hat = data.ShopData.GetHat(outfit.hat);
         var preload = new Preload(hat is null ? 1 : 2, onCompleted);
-        preload.Count(Load(data.ShopData.GetSkinOrDefault(outfit.skin).reference, world));
-        if (hat is not null) preload.Count(Load(hat.reference, world));
+        preload.Count(data.ShopData.GetSkinOrDefault(outfit.skin).reference.Load(world));
+        if (hat is not null) preload.Count(hat.reference.Load(world));
         return preload.Cancel;
     }
 
@@ -119,7 +119,7 @@ public static class SpawnerUtils
         yield return LoadSkin(world, data.ShopData, outfit.skin, skin => templates.skin = skin);
         if (data.ShopData.GetHat(outfit.hat) is { } hat)
         {
-            LoadOperation<SceneObject> hatLoad = Load(hat.reference, world);
+            LoadOperation<SceneObject> hatLoad = hat.reference.Load(world);
             yield return WaitFor(hatLoad);
             templates.hat = hatLoad.Result;
         }
@@ -143,7 +143,7 @@ public static class SpawnerUtils
     public static IEnumerator SpawnScorePlayer(World world, SkinData outfit, GameData data, Action<SkinGameObjects> callback)
     {
         ShopData shop = data.ShopData;
-        LoadOperation<SceneObject>? hat = shop.GetHat(outfit.hat) is { } h ? Load(h.reference, world) : null;
+        LoadOperation<SceneObject>? hat = shop.GetHat(outfit.hat) is { } h ? h.reference.Load(world) : null;
         SceneObject? skinTemplate = null;
         yield return LoadSkin(world, shop, outfit.skin, skin => skinTemplate = skin);
         if (hat is not null) yield return WaitFor(hat);
@@ -186,28 +186,17 @@ public static class SpawnerUtils
         return first;
     }
 
-    /// <summary>The reference's load by the reuse rule: a succeeded or running one is kept, else a new one starts.</summary>
-    static LoadOperation<SceneObject> Load(ModelReference reference, World world)
-    {
-        if (reference.Operation is { Status: LoadStatus.Succeeded or LoadStatus.Running } kept)
-        {
-            kept.DeliverIn(world); // it may have been started by a world that is gone
-            return kept;
-        }
-        return reference.LoadAsync(world);
-    }
-
     /// <summary>
     /// Routine: the skin's template, or the first skin's when that one cannot be loaded or has no head to dress;
     /// none only when neither can.
     /// </summary>
     static IEnumerator LoadSkin(World world, ShopData shop, string? id, Action<SceneObject?> found)
     {
-        LoadOperation<SceneObject> load = Load(shop.GetSkinOrDefault(id).reference, world);
+        LoadOperation<SceneObject> load = shop.GetSkinOrDefault(id).reference.Load(world);
         yield return WaitFor(load);
         if (!HasHead(load.Result))
         {
-            load = Load(shop.Skins[0].reference, world);
+            load = shop.Skins[0].reference.Load(world);
             yield return WaitFor(load);
         }
         found(HasHead(load.Result) ? load.Result : null);
