@@ -30,5 +30,12 @@ public sealed class AnimationController : IAsset
     /// <summary>The position of the parameter in <see cref="Parameters"/>, or -1.</summary>
     public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out int index) ? index : -1;
 
+    /// <summary>Every state with its layer's index, layer by layer, each in its order.</summary>
+    public IEnumerable<(int Layer, ControllerState State)> AllStates()
+    {
+        for (int i = 0; i < Layers.Count; i++)
+            foreach (ControllerState state in Layers[i].States) yield return (i, state);
+    }
+
     public override string ToString() => Name;
 }

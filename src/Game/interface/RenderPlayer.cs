@@ -38,6 +38,8 @@ public sealed class RenderPlayer : Component
             Resize(texture, screen.Width, screen.Height);
     }
 
+    protected override void OnDestroy() => renderTexture?.Free();
+
     /// <summary>Sets up the second camera, inactive, drawing into a new screen-sized texture.</summary>
     public void CreateRenderCamera()
     {

@@ -43,8 +43,12 @@ public sealed class RenderScores : Component
         renderTexture = new RenderTexture(side, side, 24);
         renderTexture.Allocate();
         cameraOutput.Target = renderTexture;
+        // The camera films only once there are pictures to fill.
+        cameraOutput.Object.SetActive(false);
         ScreenSize = new Vector2(screen.Width, screen.Height);
     }
+
+    protected override void OnDestroy() => renderTexture.Free();
 
     protected override void OnUpdate()
     {
@@ -104,6 +108,7 @@ public sealed class RenderScores : Component
     {
         Images = rawImages;
         isReady = rawImages is not null;
+        cameraOutput.Object.SetActive(isReady);
         if (rawImages is null) return;
         foreach (UiRawImage image in rawImages) image.Texture = renderTexture;
     }

@@ -100,9 +100,8 @@ public sealed class PlayerWin : Component
     static int? FirstLayerWith(Animator animator, string state)
     {
         if (animator.Controller is not { } controller) return null;
-        for (int i = 0; i < controller.Layers.Count; i++)
-            foreach (ControllerState s in controller.Layers[i].States)
-                if (s.Name == state) return i;
+        foreach ((int layer, ControllerState s) in controller.AllStates())
+            if (s.Name == state) return layer;
         return null;
     }
 }

@@ -73,12 +73,7 @@ public static class SpawnerUtils
         if (skin is null) return;
         SceneObject? hat = shop.GetHat(outfit.hat) is { } h ? TemplateNow(h.reference, world) : null;
 
-        SceneObject dog = world.Clone(skin, player.Transform);
-        dog.Name = SKIN_NAME; // before the placeholder goes: the copy of a skin may share its name
-        MoveBarkEffect(player, dog);
-        player.ClearTransform();
-        if (hat is not null) PlaceHat(world.Clone(hat), HeadOf(dog));
-        DressPlayer(player, dog, shop.GetAnimationOrDefault(outfit.animation), data);
+        DressPlayer(player, world.Clone(skin, player.Transform), hat is null ? null : world.Clone(hat), shop.GetAnimationOrDefault(outfit.animation), data);
     }
 
     /// <summary>
@@ -102,11 +97,7 @@ public static class SpawnerUtils
             world.Destroy(hat?.Result);
             yield break;
         }
-        dog.Name = SKIN_NAME; // before the placeholder goes: the copy of a skin may share its name
-        MoveBarkEffect(player, dog);
-        player.ClearTransform();
-        if (hat?.Result is { } hatObject) PlaceHat(hatObject, HeadOf(dog));
-        DressPlayer(player, dog, shop.GetAnimationOrDefault(outfit.animation), data);
+        DressPlayer(player, dog, hat?.Result, shop.GetAnimationOrDefault(outfit.animation), data);
     }
 
     /// <summary>
@@ -176,13 +167,12 @@ public static class SpawnerUtils
     public static MotionClip? FindAnimation(AnimationController controller, string name)
     {
         MotionClip? first = null;
-        foreach (ControllerLayer layer in controller.Layers)
-            foreach (ControllerState state in layer.States)
-            {
-                if (state.Clip is not { } clip) continue;
-                if (clip.Name == name) return clip;
-                first ??= clip;
-            }
+        foreach ((_, ControllerState state) in controller.AllStates())
+        {
+            if (state.Clip is not { } clip) continue;
+            if (clip.Name == name) return clip;
+            first ??= clip;
+        }
         return first;
     }
 
@@ -228,9 +218,16 @@ public static class SpawnerUtils
         }
     }
 
-    /// <summary>The skin's dance animator, relay, grab socket and layer, handed to the player.</summary>
-    static void DressPlayer(Player player, SceneObject dog, SkinAnimation dance, GameData data)
+    /// <summary>
+    /// Puts the new skin copy in place of the placeholder model with the hat copy on its head, and gives it the dance
+    /// animator, relay, grab socket and layer, handed to the player.
+    /// </summary>
+    static void DressPlayer(Player player, SceneObject dog, SceneObject? hat, SkinAnimation dance, GameData data)
     {
+        dog.Name = SKIN_NAME; // before the placeholder goes: the copy of a skin may share its name
+        MoveBarkEffect(player, dog);
+        player.ClearTransform();
+        if (hat is not null) PlaceHat(hat, HeadOf(dog));
         Animator animator = AddDanceAnimator(dog, data, dance);
         dog.Add<AnimationEvents>();
         SceneObject grab = player.World!.CreateObject(GRAB_SOCKET_NAME, HeadOf(dog));
@@ -255,13 +252,7 @@ public static class SpawnerUtils
         return animator;
     }
 
-    static bool HasSlot(AnimationController controller, string slot)
-    {
-        foreach (ControllerLayer layer in controller.Layers)
-            foreach (ControllerState state in layer.States)
-                if (state.Slot == slot) return true;
-        return false;
-    }
+    static bool HasSlot(AnimationController controller, string slot) => controller.AllStates().Any(s => s.State.Slot == slot);
 
     static void PlaceHat(SceneObject hat, Transform head)
     {

@@ -39,6 +39,20 @@ public sealed class RenderPlayerTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheLevelFreesEveryTextureItsCamerasDrewInto()
+    {
+        level.Win();
+        level.Host.RunSeconds(3);
+        RenderTexture[] textures = [Player.renderTexture!, level.Manager.GameWinUi!.RenderScores.renderTexture];
+        Assert.All(textures, t => Assert.True(t.IsAllocated));
+
+        level.Manager.ReloadLevel();
+        level.Host.RunFrame();
+
+        Assert.All(textures, t => Assert.False(t.IsAllocated));
+    }
+
+    [Fact]
     public void StartingTheCameraTakesTheMainCamerasViewUnlessAskedNotTo()
     {
         Main.OrthographicSize = 6.5f;

@@ -106,6 +106,7 @@ public sealed class RenderScoresTests : IDisposable
         Assert.Empty(figures.SpawnersCoroutine);
         Assert.Empty(Placed());
         Assert.False(figures.isReady);
+        Assert.False(figures.cameraOutput.Object.ActiveSelf, "the figure camera films with nothing to show");
         Assert.Equal(size, figures.cameraOutput.OrthographicSize);
     }
 
@@ -134,6 +135,7 @@ public sealed class RenderScoresTests : IDisposable
         stage.Host.RunFrame();
 
         Assert.True(figures.isReady);
+        Assert.True(figures.cameraOutput.Object.ActiveSelf);
         Assert.All(images, image => Assert.Same(figures.renderTexture, image.Texture));
         Assert.Equal(orthographicSize, figures.cameraOutput.OrthographicSize, Tolerance);
         Assert.Equal(height / (2f * orthographicSize), figures.pixels, 0.01f);
