@@ -5,7 +5,7 @@ using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Tests;

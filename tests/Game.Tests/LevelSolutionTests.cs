@@ -1,7 +1,7 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Json;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
 using Xunit;

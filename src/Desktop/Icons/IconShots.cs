@@ -1,7 +1,8 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Models;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Skins;
 
 namespace Tamberlow.Desktop.Icons;
 

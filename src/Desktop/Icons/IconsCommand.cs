@@ -4,6 +4,7 @@ using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
 
 namespace Tamberlow.Desktop.Icons;
 

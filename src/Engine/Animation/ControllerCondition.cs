@@ -2,7 +2,7 @@ namespace Tamberlow.Engine.Animation;
 
 /// <summary>
 /// True and False test flags (True on a trigger means "set", and taking the transition consumes it);
-/// Greater, Less and Equals compare a float or int parameter with <see cref="Threshold"/>.
+/// Greater, Less and Equals compare a float or int parameter with <see cref="ControllerCondition.Threshold"/>.
 /// </summary>
 public enum ConditionMode { True, False, Greater, Less, Equals }
 

@@ -4,7 +4,7 @@ namespace Tamberlow.Engine.Tweens;
 
 /// <summary>
 /// One value moving from where it is when the tween starts to an end value over a duration, on scaled time
-/// unless <see cref="SetUnscaled"/>. The delay counts first; the start value is read when it ends, so a value
+/// unless <see cref="Unscaled"/>. The delay counts first; the start value is read when it ends, so a value
 /// set in the same frame the tween was made is where it starts from. Made by <see cref="TweenSystem"/>.
 /// </summary>
 public sealed class Tween : ITweenPlayable

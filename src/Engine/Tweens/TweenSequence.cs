@@ -1,7 +1,7 @@
 namespace Tamberlow.Engine.Tweens;
 
 /// <summary>
-/// Tweens and pauses played one after another on one clock (scaled unless <see cref="SetUnscaled"/>); time left
+/// Tweens and pauses played one after another on one clock (scaled unless <see cref="Unscaled"/>); time left
 /// over when one ends goes on to the next. A member whose target was destroyed is skipped. Made by
 /// <see cref="TweenSystem.Sequence"/>.
 /// </summary>

@@ -24,7 +24,7 @@ internal sealed class TextLayout
     public float PixelSize => pixelSize;
     public float LineHeight { get; private set; }
 
-    /// <summary>Brings the lines up to date; <paramref name="wrapWidth"/> is infinite for no wrapping.</summary>
+    /// <summary>Brings the lines up to date; <paramref name="newWrapWidth"/> is infinite for no wrapping.</summary>
     public void Update(string newText, float newPixelSize, float newWrapWidth, IFontMetrics newFont)
     {
         bool textChanged = !string.Equals(text, newText, StringComparison.Ordinal) || !ReferenceEquals(font, newFont);

@@ -1,5 +1,5 @@
 using Tamberlow.Engine.Json;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Enemies;

@@ -1,3 +1,5 @@
+using Tamberlow.Game.Foundation.Pools;
+
 namespace Tamberlow.Game.Foundation;
 
 /// <summary>Returns its pooled object to its pool a set time after each enabling.</summary>

@@ -4,6 +4,7 @@ using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Enemies;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Foundation;

@@ -1,5 +1,10 @@
 using System.Reflection;
 using Tamberlow.Engine.Content;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Localisation;
+using Tamberlow.Game.Foundation.Pools;
+using Tamberlow.Game.Foundation.Skins;
+using Tamberlow.Game.Foundation.Style;
 
 namespace Tamberlow.Game.Foundation;
 

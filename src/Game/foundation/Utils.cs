@@ -6,6 +6,7 @@ using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
+using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Foundation;

@@ -4,7 +4,8 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.Interface;
 

@@ -4,6 +4,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Interface;

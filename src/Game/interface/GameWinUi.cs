@@ -4,6 +4,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Services;
 

@@ -1,6 +1,7 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.Interface;
 

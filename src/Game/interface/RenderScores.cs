@@ -4,6 +4,9 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Interface;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Style;
 
 namespace Tamberlow.Game.Interface;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Interface;

@@ -4,6 +4,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
 
 namespace Tamberlow.Game.LevelPlay;
 

@@ -5,6 +5,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
 
 namespace Tamberlow.Game.LevelPlay;
 

@@ -1,6 +1,8 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Pools;
 
 namespace Tamberlow.Game.LevelPlay;
 

@@ -3,6 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
 
 namespace Tamberlow.Game.LevelPlay;
 

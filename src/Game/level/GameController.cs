@@ -2,6 +2,7 @@ using System.Collections;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.LevelPlay;
 

@@ -1,7 +1,10 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
-using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Pools;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
 
 namespace Tamberlow.Game.LevelPlay;
@@ -37,7 +40,7 @@ public sealed class GameManager : Component
     public RenderPlayer? RenderPlayer;
     public bool isPlaying = true;
     public bool isPaused;
-    public Foundation.Level CurrentLevelData = null!;
+    public Foundation.Data.Level CurrentLevelData = null!;
     public SceneObject[] DebugObjects = [];
 
     public event VoidEvent? OnGamePlaying;
@@ -56,7 +59,7 @@ public sealed class GameManager : Component
         SoundCooldownManager = new SoundCooldownManager(this);
         GameData.QualitySettings?.UpdateQualitySettings(World);
         string sceneName = Object.Scene!.Name;
-        CurrentLevelData = GameData.GetLevelData(sceneName) ?? Foundation.Level.Default(sceneName);
+        CurrentLevelData = GameData.GetLevelData(sceneName) ?? Foundation.Data.Level.Default(sceneName);
         if (GameController is null) throw new InvalidOperationException("The level's GameManager has no GameController.");
         CreateScreens();
         RenderPlayer?.CreateRenderCamera();

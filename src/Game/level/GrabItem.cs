@@ -1,7 +1,7 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
 
 namespace Tamberlow.Game.LevelPlay;
 

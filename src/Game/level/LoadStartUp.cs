@@ -1,5 +1,9 @@
 using Tamberlow.Engine;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Localisation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.LevelPlay;
 

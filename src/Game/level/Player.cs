@@ -6,6 +6,8 @@ using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Skins;
 
 namespace Tamberlow.Game.LevelPlay;
 

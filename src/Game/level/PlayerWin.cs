@@ -3,6 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.LevelPlay;
 

@@ -6,6 +6,8 @@ using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Skins;
 
 namespace Tamberlow.Game.LevelPlay;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.Services;
 

@@ -1,4 +1,4 @@
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.Services;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Timing;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Skins;
 
 namespace Tamberlow.Game.Services;
 

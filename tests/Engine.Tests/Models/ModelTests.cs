@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Rendering;

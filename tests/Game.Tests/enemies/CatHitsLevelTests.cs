@@ -1,5 +1,5 @@
 using Tamberlow.Engine.Hosting;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
 using Xunit;

@@ -2,7 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Json;
 using Tamberlow.Game.Enemies;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
 

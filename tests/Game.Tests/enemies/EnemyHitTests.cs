@@ -3,7 +3,8 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Enemies;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
 

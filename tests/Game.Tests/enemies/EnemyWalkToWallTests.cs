@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamberlow.Game.Enemies;
-using Tamberlow.Game.LevelPlay;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Enemies;

@@ -1,7 +1,8 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Saves;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

@@ -2,6 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

@@ -8,6 +8,8 @@ using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Skins;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

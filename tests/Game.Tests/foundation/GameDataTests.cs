@@ -1,6 +1,7 @@
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Json;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Saves;
 using Xunit;
 // The level-play namespace hides the type's short name here.
 

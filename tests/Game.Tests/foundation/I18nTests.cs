@@ -2,6 +2,8 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
+using Tamberlow.Game.Foundation.Saves;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Tamberlow.Engine.Json;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
+using Tamberlow.Game.Foundation.Saves;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

@@ -1,12 +1,14 @@
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.Tests.Foundation;
 
 /// <summary>
 /// A headless host on a small content folder of its own: the translation service's template and English and
-/// German locale files written by the test, with saves of its own whose settings name <paramref name="savedLanguage"/>.
+/// German locale files written by the test, with saves of its own whose settings name the language the constructor is given.
 /// </summary>
 public sealed class LocaleFixture : IDisposable
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Pools;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

@@ -1,7 +1,8 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Saves;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

@@ -1,7 +1,9 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Storage;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Skins;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

@@ -1,4 +1,5 @@
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Skins;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

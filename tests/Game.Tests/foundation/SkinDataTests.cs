@@ -1,5 +1,5 @@
 using Tamberlow.Engine.Json;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Skins;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Foundation;

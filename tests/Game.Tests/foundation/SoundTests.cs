@@ -1,7 +1,7 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
 

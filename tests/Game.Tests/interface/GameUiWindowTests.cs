@@ -4,7 +4,7 @@ using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Tests.Window;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
 using Xunit;

@@ -1,11 +1,10 @@
-using System.Numerics;
-using Tamberlow.Engine;
-using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Audio;
+using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Net;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Services;

@@ -1,10 +1,9 @@
 using Tamberlow.Desktop;
-using Tamberlow.Engine;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Tests.Window;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Services;

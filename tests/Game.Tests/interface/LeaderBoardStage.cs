@@ -4,6 +4,8 @@ using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Tests.Foundation;
 
 namespace Tamberlow.Game.Tests.Interface;

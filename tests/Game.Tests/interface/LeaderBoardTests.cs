@@ -1,7 +1,7 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Style;
 using Tamberlow.Game.Interface;
 using Xunit;
 

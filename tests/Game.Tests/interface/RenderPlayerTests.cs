@@ -3,7 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Storage;
 using Tamberlow.Engine.Tests.Window;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
 using Xunit;
 

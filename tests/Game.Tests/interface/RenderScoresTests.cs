@@ -2,6 +2,8 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Interface;
 using Xunit;
 

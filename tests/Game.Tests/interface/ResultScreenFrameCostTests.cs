@@ -1,5 +1,5 @@
 using Tamberlow.Engine.Tests;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface;

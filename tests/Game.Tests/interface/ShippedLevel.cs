@@ -6,6 +6,7 @@ using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Services;

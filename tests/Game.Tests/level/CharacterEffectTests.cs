@@ -3,7 +3,8 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
+using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
 

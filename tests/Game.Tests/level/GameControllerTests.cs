@@ -2,7 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Physics;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
 using Xunit;

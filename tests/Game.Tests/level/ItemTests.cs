@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Physics;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.LevelPlay;

@@ -1,6 +1,5 @@
 using Tamberlow.Engine.Hosting;
-using Tamberlow.Engine.Timing;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Services;
 using Xunit;
 

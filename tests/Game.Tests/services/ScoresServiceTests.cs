@@ -1,4 +1,5 @@
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Services;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
 
 namespace Tamberlow.Game.Interface;
 

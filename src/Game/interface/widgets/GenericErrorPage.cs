@@ -2,6 +2,7 @@ using System.Collections;
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
 
 namespace Tamberlow.Game.Interface;
 

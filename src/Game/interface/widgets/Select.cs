@@ -3,6 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Tweens;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
 
 namespace Tamberlow.Game.Interface;
 

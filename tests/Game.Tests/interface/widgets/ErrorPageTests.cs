@@ -1,7 +1,7 @@
 using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.Interface;
 using Xunit;
 

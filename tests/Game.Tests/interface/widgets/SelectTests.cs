@@ -2,7 +2,8 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Style;
 using Tamberlow.Game.Interface;
 using Xunit;
 

@@ -7,6 +7,7 @@ using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Tests.Foundation;
 
 namespace Tamberlow.Game.Tests.Interface.Widgets;
@@ -42,7 +43,7 @@ public sealed class WidgetHost : IDisposable
     public World World => Host.World;
     public SceneObject Canvas { get; }
 
-    /// <summary>A live interface object of <paramref name="size"/> canvas units, centred in its parent (the canvas by default).</summary>
+    /// <summary>A live interface object of <paramref name="width"/> by <paramref name="height"/> canvas units, centred in its parent (the canvas by default).</summary>
     public SceneObject Node(string name, Transform? parent, float width = 100f, float height = 100f)
     {
         SceneObject node = World.CreateObject(name, parent);

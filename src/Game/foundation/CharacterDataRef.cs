@@ -1,9 +1,0 @@
-using Tamberlow.Engine;
-
-namespace Tamberlow.Game.Foundation;
-
-/// <summary>Character data shared by several characters, kept as a data asset.</summary>
-public sealed class CharacterDataRef : IAsset
-{
-    public CharacterData? Data;
-}

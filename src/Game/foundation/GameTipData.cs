@@ -1,7 +1,0 @@
-namespace Tamberlow.Game.Foundation;
-
-/// <summary>The tip cards already seen, by name; saved in "/tips.dat".</summary>
-public sealed class GameTipData
-{
-    public List<string> tips = [];
-}

@@ -1,8 +1,0 @@
-namespace Tamberlow.Game.Foundation;
-
-/// <summary>A sound of a dog breed.</summary>
-public sealed class SkinRaceSounds
-{
-    public SkinRace Type;
-    public SkinSounds Sounds = new();
-}

@@ -1,8 +1,0 @@
-namespace Tamberlow.Game.Foundation;
-
-/// <summary>What a breed's sound is for.</summary>
-public enum SkinSoundsType
-{
-    IDLE = 0,
-    DEATH = 1,
-}

@@ -1,0 +1,11 @@
+namespace Tamberlow.Game.Foundation.Data;
+
+/// <summary>A quality preset: what it lets the renderer afford.</summary>
+public sealed class QualityPreset
+{
+    /// <summary>The preset's name; the settings screen shows the text "settings_quality_" + the name in lower case.</summary>
+    public string name = "";
+
+    /// <summary>False switches the main light's shadows off; true leaves them as the scene and the settings have them.</summary>
+    public bool shadows;
+}

@@ -1,0 +1,66 @@
+using Tamberlow.Engine;
+using Tamberlow.Game.Foundation.Saves;
+
+namespace Tamberlow.Game.Foundation.Data;
+
+/// <summary>
+/// The three quality presets (0, 1 and 2) and how the player's settings reach the running scene: the target
+/// frame rate, the preset, the post-processing volume and the main light's shadows.
+/// </summary>
+public sealed class QualitySettingsData : IAsset
+{
+    /// <summary>The scene object that holds the post-processing volume.</summary>
+    public const string PostProcessingVolume = "Global Volume";
+
+    const int HighestPreset = 2;
+
+    public QualityPreset[] QualityAssets = [];
+
+    /// <summary>The preset in force, as the settings screen shows it; the highest until one is set.</summary>
+    public int QualityLevel { get; private set; } = HighestPreset;
+
+    /// <summary>Applies <see cref="Settings.Instance"/>: frame rate, preset, post-processing, then shadows.</summary>
+    public void UpdateQualitySettings(World world)
+    {
+        Settings settings = Settings.Instance;
+        UpdateFps(world, settings);
+        UpdateQualitySettings(world, settings);
+        UpdatePostProcessing(world, settings);
+        UpdateShadows(world, settings);
+    }
+
+    /// <summary>The target frame rate becomes the settings' (-1 for the platform's default).</summary>
+    public static void UpdateFps(World world, Settings settings) => world.Screen.TargetFrameRate = settings.fps;
+
+    /// <summary>Sets the preset the settings pick; with none, those of <see cref="Settings.Instance"/>.</summary>
+    public void UpdateQualitySettings(World world, Settings? settings = null) =>
+        SetQualitySettings(world, (settings ?? Settings.Instance).qualityLevel);
+
+    /// <summary>Preset 0 for level 0, 1 for level 1, 2 for any other level; applied to the scene at once.</summary>
+    public void SetQualitySettings(World world, int qualityLevel)
+    {
+        int index = qualityLevel is 0 or 1 ? qualityLevel : HighestPreset;
+        if (index >= QualityAssets.Length)
+            throw new InvalidOperationException($"There is no quality preset {index}: the quality data has {QualityAssets.Length}.");
+        QualityLevel = index;
+        if (!QualityAssets[index].shadows) SwitchOffShadows(world);
+    }
+
+    /// <summary>With post-processing off, the scene's post-processing volume (if any) goes at once.</summary>
+    public static void UpdatePostProcessing(World world, Settings settings)
+    {
+        if (settings.postProcessing) return;
+        if (world.ActiveScene.Find(PostProcessingVolume) is { } volume) world.DestroyImmediate(volume);
+    }
+
+    /// <summary>With shadows off, the main light (if any) casts none.</summary>
+    public static void UpdateShadows(World world, Settings settings)
+    {
+        if (!settings.shadows) SwitchOffShadows(world);
+    }
+
+    static void SwitchOffShadows(World world)
+    {
+        if (world.Rendering.MainLight is { } light) light.Shadows = false;
+    }
+}

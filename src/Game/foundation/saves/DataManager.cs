@@ -1,0 +1,125 @@
+using Tamberlow.Engine;
+using Tamberlow.Engine.Json;
+using Tamberlow.Engine.Storage;
+
+namespace Tamberlow.Game.Foundation.Saves;
+
+/// <summary>
+/// The gateway to everything kept between runs: level results, game state, owned items and settings as JSON
+/// entries of the preferences store, the share counter as an int entry, and the seen tips and ad counters as
+/// binary files in the data folder. Writes reach the store at once and the disk on <see cref="Save"/>.
+/// </summary>
+public static class DataManager
+{
+    public const string LEVELS_DATA_KEY = "levels_data";
+    public const string GAME_STATE = "game_state";
+    public const string SHOP_DATA = "shop_data";
+    public const string SETTINGS_DATA = "settings_data";
+    public const string PLAYER_OPEN_MENU = "player_open_menu";
+    public const string TIPS_FILE = "/tips.dat";
+    public const string ADS_FILE = "/ads.dat";
+
+    /// <summary>The share counter's value once the pop-up has been offered.</summary>
+    public const int SHARE_DONE = 100;
+
+    static readonly StorageCache<GameStateData> _game_state = new(ReadGameState);
+
+    static PreferencesStore Store => DeviceStorage.Current.Preferences;
+
+    static string DataFile(string name) => DeviceStorage.Current.Folder.PathOf(name);
+
+    /// <summary>The stored level results, read afresh; none when the entry is missing or unreadable.</summary>
+    public static LevelsData GetLevels() => (ReadRecord<LevelsData>(LEVELS_DATA_KEY, warn: false) ?? new LevelsData()).Init();
+
+    /// <summary>Marks the result done and stores it in place of the level's old one. No flush.</summary>
+    public static void SaveLevel(Score level, LevelsData? levelsData = null)
+    {
+        levelsData ??= GetLevels();
+        level.done = true;
+        levelsData.SetScore(level);
+        SaveLevelsData(levelsData);
+    }
+
+    public static void SaveLevelsData(LevelsData levelsData) => Store.SetString(LEVELS_DATA_KEY, levelsData.ToJson());
+
+    /// <summary>The game state of this run, loaded on first use; setting it replaces the cached one.</summary>
+    public static GameStateData GameState
+    {
+        get => _game_state.Value;
+        set => _game_state.Value = value;
+    }
+
+    /// <summary>Reads the stored game state (the fresh start when there is none) and caches it.</summary>
+    public static GameStateData LoadGameState()
+    {
+        GameStateData state = ReadGameState();
+        _game_state.Value = state;
+        return state;
+    }
+
+    public static void SaveGameState(GameStateData gameState) => Store.SetString(GAME_STATE, RecordJson.Write(gameState));
+
+    /// <summary>The owned items, read afresh; skin "001" only when nothing is stored.</summary>
+    public static ShopPlayerData GetShopData() =>
+        new(ReadRecord<ShopPlayerDataStorage>(SHOP_DATA, warn: true) ?? ShopPlayerDataStorage.Fresh());
+
+    public static void SaveShopData(ShopPlayerDataStorage data) => Store.SetString(SHOP_DATA, RecordJson.Write(data));
+
+    /// <summary>The stored settings; <see cref="Settings.Create"/> when missing or unreadable (not written back).</summary>
+    public static Settings GetSettings() => ReadRecord<Settings>(SETTINGS_DATA, warn: false) ?? Settings.Create();
+
+    public static void SaveSettings(Settings settings) => Store.SetString(SETTINGS_DATA, RecordJson.Write(settings));
+
+    /// <summary>Flushes the preferences store to disk.</summary>
+    public static void Save() => Store.Flush();
+
+    public static string GetLang() => Settings.Instance.language;
+
+    /// <summary>The seen tips; a fresh record, not written, when the file is missing or not a tips file.</summary>
+    public static GameTipData LoadTips() => BinarySaves.ReadTips(DataFile(TIPS_FILE)) ?? new GameTipData();
+
+    public static void SaveTips(GameTipData tips) => BinarySaves.WriteTips(DataFile(TIPS_FILE), tips);
+
+    /// <summary>The ad counters; when the file is missing or not an ads file, a fresh record for today, written at once.</summary>
+    public static AdsData GetAdsData(DateOnly today)
+    {
+        if (BinarySaves.ReadAds(DataFile(ADS_FILE)) is { } saved) return saved;
+        AdsData fresh = AdsData.Create(today);
+        SaveAdsData(fresh);
+        return fresh;
+    }
+
+    public static void SaveAdsData(AdsData data) => BinarySaves.WriteAds(DataFile(ADS_FILE), data);
+
+    /// <summary>
+    /// Counts openings of the menu: true exactly once, on the third call ever; the counter then rests at
+    /// <see cref="SHARE_DONE"/>. Each change is flushed.
+    /// </summary>
+    public static bool GetShareWithYourFriends()
+    {
+        int opened = Store.GetInt(PLAYER_OPEN_MENU, 1);
+        if (opened > 3) return false;
+        bool offer = opened == 3;
+        Store.SetInt(PLAYER_OPEN_MENU, offer ? SHARE_DONE : opened + 1);
+        Save();
+        return offer;
+    }
+
+    static GameStateData ReadGameState() => (ReadRecord<GameStateData>(GAME_STATE, warn: true) ?? new GameStateData()).Repaired();
+
+    /// <summary>The record stored under <paramref name="key"/>; null when the entry is missing, empty or unreadable.</summary>
+    static T? ReadRecord<T>(string key, bool warn) where T : class
+    {
+        string text = Store.GetString(key);
+        if (text.Length == 0) return null;
+        try
+        {
+            return RecordJson.Read<T>(text);
+        }
+        catch (JsonException e)
+        {
+            if (warn) Log.Warning($"Saved \"{key}\" cannot be read ({e.Message}); using the defaults.");
+            return null;
+        }
+    }
+}
