@@ -96,8 +96,8 @@ internal static unsafe class GlyphRaster
             Image image = infos[index].Image;
             byte* coverage = (byte*)image.Data;
             for (int row = 0; row < image.Height; row++)
-            for (int column = 0; column < image.Width; column++)
-                pixels[((y + Padding + row) * width + x + Padding + column) * 2 + 1] = coverage[row * image.Width + column];
+                for (int column = 0; column < image.Width; column++)
+                    pixels[((y + Padding + row) * width + x + Padding + column) * 2 + 1] = coverage[row * image.Width + column];
         }
         Texture2D texture;
         fixed (byte* data = pixels)

@@ -56,7 +56,11 @@ public static class IconsCommand
         foreach (IconShot shot in shots) scenes.Add(shot.Scene, shot.Build);
         using var host = new WindowHost(new WindowOptions
         {
-            Title = "Tamberlow icons", Width = Side, Height = Side, Content = content, SceneReader = scenes,
+            Title = "Tamberlow icons",
+            Width = Side,
+            Height = Side,
+            Content = content,
+            SceneReader = scenes,
         });
         for (int i = 0; i < shots.Count; i++)
         {

@@ -14,12 +14,12 @@ public sealed class ComponentTypes
     public ComponentTypes(params IEnumerable<Assembly> assemblies)
     {
         foreach (Assembly assembly in assemblies.Prepend(typeof(Component).Assembly).Distinct())
-        foreach (Type type in LoadableTypes(assembly))
-        {
-            if (!IsUsable(type)) continue;
-            if (!byName.TryGetValue(type.Name, out List<Type>? types)) byName[type.Name] = types = [];
-            types.Add(type);
-        }
+            foreach (Type type in LoadableTypes(assembly))
+            {
+                if (!IsUsable(type)) continue;
+                if (!byName.TryGetValue(type.Name, out List<Type>? types)) byName[type.Name] = types = [];
+                types.Add(type);
+            }
     }
 
     public Type Resolve(string name) =>

@@ -56,18 +56,18 @@ internal sealed partial class ObjectTreeBuilder
     public void BindFields()
     {
         foreach (FieldJob job in jobs)
-        foreach ((string name, JsonNode value) in job.Fields.Members)
-        {
-            if (name is "type" or "enabled") continue;
-            try
+            foreach ((string name, JsonNode value) in job.Fields.Members)
             {
-                binder.ReadMember(job.Target, name, value, job.Label);
+                if (name is "type" or "enabled") continue;
+                try
+                {
+                    binder.ReadMember(job.Target, name, value, job.Label);
+                }
+                catch (JsonBindException e)
+                {
+                    throw Fail(job.ObjectPath, e.Member, e.Problem, e);
+                }
             }
-            catch (JsonBindException e)
-            {
-                throw Fail(job.ObjectPath, e.Member, e.Problem, e);
-            }
-        }
     }
 
     void ReadPlacement(SceneObject obj, JsonNode entry, string path)

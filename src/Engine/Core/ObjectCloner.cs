@@ -80,26 +80,26 @@ internal static class ObjectCloner
         switch (value)
         {
             case Array array:
-            {
-                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-                map[value] = copy;
-                for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                    map[value] = copy;
+                    for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+                    return copy;
+                }
             case IList list when IsGeneric(type, typeof(List<>)):
-            {
-                var copy = (IList)Activator.CreateInstance(type)!;
-                map[value] = copy;
-                foreach (object? item in list) copy.Add(Remap(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(type)!;
+                    map[value] = copy;
+                    foreach (object? item in list) copy.Add(Remap(item, map));
+                    return copy;
+                }
             case IDictionary table when IsGeneric(type, typeof(Dictionary<,>)):
-            {
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
-                map[value] = copy;
-                foreach (DictionaryEntry entry in table) copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
-                return copy;
-            }
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(type)!;
+                    map[value] = copy;
+                    foreach (DictionaryEntry entry in table) copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
+                    return copy;
+                }
         }
         if (type.GetConstructor(Type.EmptyTypes) is null) return value;
         object record = Activator.CreateInstance(type)!;

@@ -37,11 +37,11 @@ internal static class ShapeOverlap
         Span<float> r = stackalloc float[9];
         Span<float> absR = stackalloc float[9];
         for (int i = 0; i < 3; i++)
-        for (int j = 0; j < 3; j++)
-        {
-            r[i * 3 + j] = Vector3.Dot(a.Axis(i), b.Axis(j));
-            absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + ParallelPad;
-        }
+            for (int j = 0; j < 3; j++)
+            {
+                r[i * 3 + j] = Vector3.Dot(a.Axis(i), b.Axis(j));
+                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + ParallelPad;
+            }
         Vector3 t = a.DirectionToBoxFrame(b.Center - a.Center);
         Vector3 ha = a.HalfExtents, hb = b.HalfExtents;
 

@@ -50,9 +50,17 @@ public class RecordJsonTests
     {
         var entry = new Entry
         {
-            level = "Level_04", time = 93_500_123_456, stars = 3, done = true, ratio = 0.1f, kind = Kind.Orange,
-            skinData = new Outfit { skin = "002", hat = null }, tips = ["bark", "jump"], marks = [4, 5],
-            at = new Vector3(1.5f, 0f, -2f), turn = new Quaternion(0f, 0.5f, 0f, 0.8660254f),
+            level = "Level_04",
+            time = 93_500_123_456,
+            stars = 3,
+            done = true,
+            ratio = 0.1f,
+            kind = Kind.Orange,
+            skinData = new Outfit { skin = "002", hat = null },
+            tips = ["bark", "jump"],
+            marks = [4, 5],
+            at = new Vector3(1.5f, 0f, -2f),
+            turn = new Quaternion(0f, 0.5f, 0f, 0.8660254f),
         };
 
         string json = RecordJson.Write(entry);

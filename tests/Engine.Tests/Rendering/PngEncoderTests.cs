@@ -21,12 +21,12 @@ public class PngEncoderTests
             PngImage read = PngImage.Read(path);
             Assert.Equal((width, height), (read.Width, read.Height));
             for (int row = 0; row < height; row++)
-            for (int x = 0; x < width; x++)
-            {
-                Color expected = image.GetPixel(x, row);
-                (byte r, byte g, byte b, byte a) = read.Rgba(x, row);
-                Assert.Equal(expected.ToBytes(), (r, g, b, a));
-            }
+                for (int x = 0; x < width; x++)
+                {
+                    Color expected = image.GetPixel(x, row);
+                    (byte r, byte g, byte b, byte a) = read.Rgba(x, row);
+                    Assert.Equal(expected.ToBytes(), (r, g, b, a));
+                }
 
             // Every chunk ends in the CRC of its type and data; the empty end chunk's is fixed by the format.
             byte[] file = File.ReadAllBytes(path);

@@ -20,7 +20,9 @@ public class DataFolderTests
     {
         var environment = new Dictionary<string, string?>
         {
-            [DataFolder.OverrideVariable] = overridePath, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home,
+            [DataFolder.OverrideVariable] = overridePath,
+            ["XDG_DATA_HOME"] = xdg,
+            ["HOME"] = home,
         };
 
         Assert.Equal(expected, DataFolder.Resolve(name => environment.GetValueOrDefault(name)).Path);

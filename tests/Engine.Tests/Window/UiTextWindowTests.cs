@@ -40,8 +40,8 @@ public class UiTextWindowTests
                 german = Label(world, root, German, 250f);
 
                 foreach (string sample in Samples)
-                foreach (Rune rune in sample.EnumerateRunes())
-                    Assert.True(world.Ui.Font.Advance(rune.Value, 48f) > 0f, $"the font has no glyph for {rune} (U+{rune.Value:X4})");
+                    foreach (Rune rune in sample.EnumerateRunes())
+                        Assert.True(world.Ui.Font.Advance(rune.Value, 48f) > 0f, $"the font has no glyph for {rune} (U+{rune.Value:X4})");
 
                 long allocated = WindowRuns.SteadyFrameAllocations(host);
                 Assert.True(allocated == 0, $"50 steady frames drawing text allocated {allocated} bytes");
@@ -108,12 +108,12 @@ public class UiTextWindowTests
     {
         var columns = new List<int>();
         for (int x = Math.Max(0, left); x < Math.Min(Width, right); x++)
-        for (int row = Math.Max(0, top); row < Math.Min(Height, bottom); row++)
-        {
-            if (image[x, row].R <= 128) continue;
-            columns.Add(x);
-            break;
-        }
+            for (int row = Math.Max(0, top); row < Math.Min(Height, bottom); row++)
+            {
+                if (image[x, row].R <= 128) continue;
+                columns.Add(x);
+                break;
+            }
         return columns;
     }
 }

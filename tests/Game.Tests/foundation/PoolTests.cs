@@ -83,7 +83,9 @@ public class PoolTests
         var calls = new List<string>();
         var definition = new Pool
         {
-            key = "turret__shot", prefab = placed, amount = 2,
+            key = "turret__shot",
+            prefab = placed,
+            amount = 2,
             processors = [copy => calls.Add("first " + copy.Name), copy => calls.Add("second " + copy.Name)],
         };
 

@@ -28,8 +28,10 @@ internal static class BinarySaves
         NrbfFile.Read(path, AdsShape) is { } saved
             ? new AdsData
             {
-                day = saved.GetString("day"), firstDay = saved.GetBoolean("firstDay"),
-                adsShown = saved.GetInt32("adsShown"), games = saved.GetInt32("games"),
+                day = saved.GetString("day"),
+                firstDay = saved.GetBoolean("firstDay"),
+                adsShown = saved.GetInt32("adsShown"),
+                games = saved.GetInt32("games"),
             }
             : null;
 
