@@ -8,7 +8,7 @@ namespace Tamberlow.Engine.Json;
 /// <summary>The compact text of a node, and the short descriptions of nodes that error messages use.</summary>
 internal static class JsonText
 {
-    /// <summary>No blanks; text escaped only where JSON needs it, so letters beyond ASCII stay as they are.</summary>
+    /// <summary>No blanks; relaxed escaping, so letters beyond ASCII stay as they are (characters beyond U+FFFF are escaped).</summary>
     static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The compact JSON text of <paramref name="node"/> written with <see cref="Utf8JsonWriter"/>.</summary>

@@ -6,8 +6,9 @@ namespace Tamberlow.Engine.Json;
 
 /// <summary>
 /// Builds a node tree from strict JSON (RFC 8259) with <see cref="Utf8JsonReader"/>: no comments and no trailing
-/// commas, the rule our files have always been read by. Whole numbers that fit a long are held exactly. A member
-/// name given twice keeps its first place and takes the last value.
+/// commas, the rule our files have always been read by. A number written as a plain integer that fits a long is
+/// held as that long, exactly; any other as a double. A member name given twice keeps its first place and takes
+/// the last value.
 /// </summary>
 internal static class JsonTreeReader
 {
