@@ -1,4 +1,4 @@
-using System.Text;
+using System.Text.Json;
 
 namespace Tamberlow.Engine.Json;
 
@@ -23,14 +23,10 @@ public sealed class JsonArray : JsonNode
 
     public override void RemoveAt(int index) => items.RemoveAt(index);
 
-    internal override void WriteTo(StringBuilder text)
+    internal override void WriteTo(Utf8JsonWriter writer)
     {
-        text.Append('[');
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (i > 0) text.Append(',');
-            items[i].WriteTo(text);
-        }
-        text.Append(']');
+        writer.WriteStartArray();
+        foreach (JsonNode item in items) item.WriteTo(writer);
+        writer.WriteEndArray();
     }
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text;
+using System.Text.Json;
 
 namespace Tamberlow.Engine.Json;
 
@@ -69,17 +69,10 @@ public abstract class JsonNode
     public float AsFloat => (float)AsDouble;
 
     /// <summary>The number truncated toward zero, saturating at the bounds of int.</summary>
-    public int AsInt
-    {
-        get
-        {
-            double d = AsDouble;
-            return d >= int.MaxValue ? int.MaxValue : d <= int.MinValue ? int.MinValue : (int)d;
-        }
-    }
+    public int AsInt => (int)Math.Clamp(AsLong, int.MinValue, int.MaxValue);
 
-    /// <summary>The number truncated toward zero, saturating at the bounds of long.</summary>
-    public long AsLong
+    /// <summary>The number truncated toward zero, saturating at the bounds of long; a whole number held as one exactly.</summary>
+    public virtual long AsLong
     {
         get
         {
@@ -102,7 +95,7 @@ public abstract class JsonNode
     }
 
     /// <summary>Parses strict JSON; a fault throws <see cref="JsonParseException"/> with its line and column.</summary>
-    public static JsonNode Parse(string text) => JsonParser.Parse(text);
+    public static JsonNode Parse(string text) => JsonTreeReader.Parse(text);
 
     public static bool TryParse(string? text, [NotNullWhen(true)] out JsonNode? node)
     {
@@ -110,7 +103,7 @@ public abstract class JsonNode
         if (text is null) return false;
         try
         {
-            node = JsonParser.Parse(text);
+            node = JsonTreeReader.Parse(text);
             return true;
         }
         catch (JsonParseException)
@@ -120,16 +113,13 @@ public abstract class JsonNode
     }
 
     /// <summary>The compact JSON text: no blanks, members in order.</summary>
-    public override string ToString()
-    {
-        var text = new StringBuilder();
-        WriteTo(text);
-        return text.ToString();
-    }
+    public override string ToString() => JsonText.Write(this);
 
-    internal abstract void WriteTo(StringBuilder text);
+    internal abstract void WriteTo(Utf8JsonWriter writer);
 
     public static implicit operator JsonNode(string? value) => value is null ? JsonNull.Instance : new JsonString(value);
+
+    public static implicit operator JsonNode(long value) => new JsonNumber(value);
 
     public static implicit operator JsonNode(double value) => new JsonNumber(value);
 

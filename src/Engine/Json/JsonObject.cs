@@ -1,4 +1,4 @@
-using System.Text;
+using System.Text.Json;
 
 namespace Tamberlow.Engine.Json;
 
@@ -40,18 +40,14 @@ public sealed class JsonObject : JsonNode
     /// <summary>Records a member read before it existed; a member added since stays as it is.</summary>
     internal void AddRead(string key, JsonNode value) => members.TryAdd(key, value);
 
-    internal override void WriteTo(StringBuilder text)
+    internal override void WriteTo(Utf8JsonWriter writer)
     {
-        text.Append('{');
-        bool first = true;
+        writer.WriteStartObject();
         foreach ((string key, JsonNode value) in members)
         {
-            if (!first) text.Append(',');
-            first = false;
-            JsonText.AppendString(text, key);
-            text.Append(':');
-            value.WriteTo(text);
+            writer.WritePropertyName(key);
+            value.WriteTo(writer);
         }
-        text.Append('}');
+        writer.WriteEndObject();
     }
 }

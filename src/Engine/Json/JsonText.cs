@@ -1,48 +1,22 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace Tamberlow.Engine.Json;
 
-/// <summary>Text forms shared by the writer and by error messages.</summary>
+/// <summary>The compact text of a node, and the short descriptions of nodes that error messages use.</summary>
 internal static class JsonText
 {
-    /// <summary>Whole numbers as plain integers; others in the shortest form that reads back to the same double.</summary>
-    public static string FormatNumber(double value)
-    {
-        if (value == Math.Floor(value) && Math.Abs(value) < 1e18) return ((long)value).ToString(CultureInfo.InvariantCulture);
-        return value.ToString("R", CultureInfo.InvariantCulture);
-    }
+    /// <summary>No blanks; relaxed escaping, so letters beyond ASCII stay as they are (characters beyond U+FFFF are escaped).</summary>
+    static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static void AppendString(StringBuilder text, string value)
+    /// <summary>The compact JSON text of <paramref name="node"/> written with <see cref="Utf8JsonWriter"/>.</summary>
+    public static string Write(JsonNode node)
     {
-        text.Append('"');
-        for (int i = 0; i < value.Length; i++)
-        {
-            char c = value[i];
-            switch (c)
-            {
-                case '"': text.Append("\\\""); break;
-                case '\\': text.Append("\\\\"); break;
-                case '\b': text.Append("\\b"); break;
-                case '\f': text.Append("\\f"); break;
-                case '\n': text.Append("\\n"); break;
-                case '\r': text.Append("\\r"); break;
-                case '\t': text.Append("\\t"); break;
-                default:
-                    if (c < ' ' || IsLoneSurrogate(value, i)) text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else text.Append(c);
-                    break;
-            }
-        }
-        text.Append('"');
-    }
-
-    static bool IsLoneSurrogate(string s, int i)
-    {
-        char c = s[i];
-        if (char.IsHighSurrogate(c)) return i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1]);
-        if (char.IsLowSurrogate(c)) return i == 0 || !char.IsHighSurrogate(s[i - 1]);
-        return false;
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, Options)) node.WriteTo(writer);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>A short description of a node for messages: "the text \"fast\"", "the number 3", "an object".</summary>

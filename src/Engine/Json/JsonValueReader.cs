@@ -92,10 +92,12 @@ internal class JsonValueReader
         return float.IsFinite(value) ? value : throw new JsonBindException(member, $"{node} is out of range for float");
     }
 
+    /// <summary>A whole number held as a long converts exactly; one held as a double only when it fits.</summary>
     static object ReadInteger(JsonNode node, Type type, string member)
     {
-        double value = Number(node, member);
-        if (value != Math.Floor(value)) throw Mismatch(member, "a whole number", node);
+        JsonNumber number = node as JsonNumber ?? throw Mismatch(member, "a number", node);
+        if (!number.IsWhole) throw Mismatch(member, "a whole number", node);
+        object value = number.IsInteger ? (object)number.AsLong : number.AsDouble;
         try
         {
             return System.Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
@@ -108,11 +110,10 @@ internal class JsonValueReader
 
     static object ReadEnum(JsonNode node, Type type, string member)
     {
-        if (node.IsNumber)
+        if (node is JsonNumber number)
         {
-            double value = node.AsDouble;
-            if (value != Math.Floor(value)) throw Mismatch(member, $"a {type.Name} name or whole number", node);
-            return Enum.ToObject(type, (long)value);
+            if (!number.IsWhole) throw Mismatch(member, $"a {type.Name} name or whole number", node);
+            return Enum.ToObject(type, number.AsLong);
         }
         if (node.IsString)
             return Enum.TryParse(type, node.AsString, ignoreCase: false, out object? parsed)

@@ -19,7 +19,7 @@ internal static class JsonValueWriter
         }
         Type type = value.GetType();
         if (JsonConverters.TryGet(type, out JsonConverters.Converter? converter)) return Convert(converter, value, member);
-        if (JsonValueReader.IsInteger(type)) return System.Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        if (JsonValueReader.IsInteger(type)) return WriteInteger(value);
         if (value is IList list && (type.IsArray || JsonValueReader.IsList(type))) return WriteList(list, member);
         if (JsonValueReader.IsRecord(type)) return WriteRecord(value, member);
         throw new JsonBindException(member, $"fields of type {type.Name} cannot be written as JSON");
@@ -32,6 +32,11 @@ internal static class JsonValueWriter
             obj.Add(field.Name, Write(field.GetValue(record), member + "." + field.Name));
         return obj;
     }
+
+    /// <summary>Exactly, as a long; only a ulong beyond the range of long goes as the nearest double.</summary>
+    static JsonNumber WriteInteger(object value) => value is ulong big and > long.MaxValue
+        ? new JsonNumber((double)big)
+        : new JsonNumber(System.Convert.ToInt64(value, CultureInfo.InvariantCulture));
 
     static JsonArray WriteList(IList list, string member)
     {

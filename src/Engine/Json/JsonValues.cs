@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using System.Text.Json;
 
 namespace Tamberlow.Engine.Json;
 
@@ -15,31 +15,69 @@ public sealed class JsonString(string value) : JsonNode
     public override double AsDouble =>
         double.TryParse(Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) ? d : 0d;
 
+    /// <summary>The text as an invariant whole number, exactly when it is one; otherwise <see cref="AsDouble"/> truncated.</summary>
+    public override long AsLong =>
+        long.TryParse(Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long whole) ? whole : base.AsLong;
+
     /// <summary>True for the text "true" in any letter case.</summary>
     public override bool AsBool => bool.TryParse(Value, out bool b) && b;
 
-    internal override void WriteTo(StringBuilder text) => JsonText.AppendString(text, Value);
+    internal override void WriteTo(Utf8JsonWriter writer) => writer.WriteStringValue(Value);
 }
 
+/// <summary>
+/// A finite number: a whole one given as a long is held as that long, exactly; any other as a double. Whole
+/// numbers are written as plain integers, others in the shortest form that reads back to the same double.
+/// </summary>
 public sealed class JsonNumber : JsonNode
 {
+    /// <summary>Whole doubles below this size are written as integers; larger ones in exponent form.</summary>
+    const double PlainLimit = 1e18;
+
+    readonly long whole;
+    readonly double real;
+
+    public JsonNumber(long value)
+    {
+        whole = value;
+        IsInteger = true;
+    }
+
     public JsonNumber(double value)
     {
         if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "JSON numbers are finite.");
-        Value = value;
+        real = value;
     }
 
-    public double Value { get; }
+    /// <summary>True when the number is held as a long, so <see cref="AsLong"/> gives it exactly.</summary>
+    public bool IsInteger { get; }
+
+    /// <summary>True when the number has no fraction, whether held as a long or as a double.</summary>
+    public bool IsWhole => IsInteger || real == Math.Floor(real);
 
     public override JsonKind Kind => JsonKind.Number;
 
-    public override double AsDouble => Value;
+    public override double AsDouble => IsInteger ? whole : real;
 
-    public override bool AsBool => Value != 0d;
+    public override long AsLong => IsInteger ? whole : base.AsLong;
 
-    public override string AsString => JsonText.FormatNumber(Value);
+    public override bool AsBool => IsInteger ? whole != 0 : real != 0d;
 
-    internal override void WriteTo(StringBuilder text) => text.Append(JsonText.FormatNumber(Value));
+    public override string AsString =>
+        TryGetPlain(out long plain) ? plain.ToString(CultureInfo.InvariantCulture) : real.ToString("R", CultureInfo.InvariantCulture);
+
+    internal override void WriteTo(Utf8JsonWriter writer)
+    {
+        if (TryGetPlain(out long plain)) writer.WriteNumberValue(plain);
+        else writer.WriteNumberValue(real);
+    }
+
+    /// <summary>The number as a plain integer when it is written as one.</summary>
+    bool TryGetPlain(out long plain)
+    {
+        plain = IsInteger ? whole : (long)real;
+        return IsInteger || (IsWhole && Math.Abs(real) < PlainLimit);
+    }
 }
 
 public sealed class JsonBool : JsonNode
@@ -59,7 +97,7 @@ public sealed class JsonBool : JsonNode
 
     public override string AsString => Value ? "true" : "false";
 
-    internal override void WriteTo(StringBuilder text) => text.Append(AsString);
+    internal override void WriteTo(Utf8JsonWriter writer) => writer.WriteBooleanValue(Value);
 }
 
 public sealed class JsonNull : JsonNode
@@ -70,7 +108,7 @@ public sealed class JsonNull : JsonNode
 
     public override JsonKind Kind => JsonKind.Null;
 
-    internal override void WriteTo(StringBuilder text) => text.Append("null");
+    internal override void WriteTo(Utf8JsonWriter writer) => writer.WriteNullValue();
 }
 
 /// <summary>
@@ -102,5 +140,5 @@ internal sealed class JsonAbsent(JsonObject? owner, string key) : JsonNode
         }
     }
 
-    internal override void WriteTo(StringBuilder text) => text.Append("null");
+    internal override void WriteTo(Utf8JsonWriter writer) => writer.WriteNullValue();
 }

@@ -13,10 +13,11 @@ public class JsonNodeTests
         Assert.Equal(0, section["start_delay"].AsFloat);
         Assert.False(section["comeback"].AsBool);
         Assert.Equal(0, section["spawn_amount"].AsInt);
+        Assert.Equal(0, section["best_time"].AsLong);
 
         Assert.True(section.HasKey("start_delay"));
         Assert.True(section["start_delay"].HasValue);
-        Assert.Equal("""{"speed":2,"start_delay":0,"comeback":false,"spawn_amount":0}""", section.ToString());
+        Assert.Equal("""{"speed":2,"start_delay":0,"comeback":false,"spawn_amount":0,"best_time":0}""", section.ToString());
     }
 
     [Fact]
@@ -55,35 +56,42 @@ public class JsonNodeTests
     }
 
     [Theory]
-    [InlineData("""{"a":1,}""", 1, 8, "member name")]
-    [InlineData("[1,2,]", 1, 6, "expected a value")]
-    [InlineData("{\n  \"a\": 01\n}", 2, 9, "do not start with 0")]
-    [InlineData("{\n\"a\" 1}", 2, 5, "expected ':'")]
-    [InlineData("\"abc", 1, 5, "unterminated")]
-    [InlineData("\"a\tb\"", 1, 3, "control character")]
-    [InlineData("""{"a":"\x"}""", 1, 8, "unknown escape")]
-    [InlineData("// note\n{}", 1, 1, "unexpected '/'")]
-    [InlineData("[1] x", 1, 5, "after the document")]
-    [InlineData("tru", 1, 1, "expected a value")]
-    [InlineData("", 1, 1, "end of text")]
+    [InlineData("""{"a":1,}""", 1, 8, "trailing comma")]
+    [InlineData("[1,2,]", 1, 6, "trailing comma")]
+    [InlineData("{\n  \"a\": 01\n}", 2, 9, "leading zero")]
+    [InlineData("{\n\"a\" 1}", 2, 5, "Expected a ':'")]
+    [InlineData("\"abc", 1, 5, "reached end of data")]
+    [InlineData("\"a\tb\"", 1, 3, "'0x09' is invalid within a JSON string")]
+    [InlineData("""{"a":"\x"}""", 1, 8, "'x' is an invalid escapable character")]
+    [InlineData("// note\n{}", 1, 1, "'/' is an invalid start of a value")]
+    [InlineData("[1] x", 1, 5, "invalid after a single JSON value")]
+    [InlineData("tru", 1, 4, "Expected the literal 'true'")]
+    [InlineData("", 1, 1, "does not contain any JSON tokens")]
     [InlineData("[1e999]", 1, 2, "out of range")]
-    [InlineData("[.5]", 1, 2, "expected a value")]
-    [InlineData("[1.]", 1, 4, "digit after '.'")]
+    [InlineData("[.5]", 1, 2, "'.' is an invalid start of a value")]
+    [InlineData("[1.]", 1, 4, "Expected a digit")]
+    [InlineData("[1,\n [2]", 2, 5, "should be closed")]
+    [InlineData("[\"\\ud800\"]", 1, 2, "unpaired surrogate")]
+    [InlineData("{\"name\": \"Élodie ✓ 🐕\" x}", 1, 24, "'x' is invalid after a value")]
+    [InlineData("[1,\r\n  x]", 2, 3, "'x' is an invalid start of a value")]
     public void ParserRejectsWhatIsNotStrictJsonNamingLineAndColumn(string text, int line, int column, string problem)
     {
         var e = Assert.Throws<JsonParseException>(() => JsonNode.Parse(text));
         Assert.Equal((line, column), (e.Line, e.Column));
         Assert.Contains(problem, e.Message);
         Assert.StartsWith($"line {line}, column {column}: ", e.Message);
+        Assert.DoesNotContain("LineNumber", e.Message);
         Assert.False(JsonNode.TryParse(text, out _));
     }
 
     [Fact]
     public void ParserRefusesNestingDeeperThanItsLimit()
     {
-        string deep = new string('[', 300) + new string(']', 300);
-        Assert.Contains("nesting", Assert.Throws<JsonParseException>(() => JsonNode.Parse(deep)).Message);
+        JsonNode.Parse(NestedArrays(256));
+        Assert.Contains("depth of 256", Assert.Throws<JsonParseException>(() => JsonNode.Parse(NestedArrays(257))).Message);
     }
+
+    static string NestedArrays(int depth) => new string('[', depth) + new string(']', depth);
 
     [Fact]
     public void WriterIsCompactKeepsMemberOrderAndRoundTrips()
@@ -114,15 +122,55 @@ public class JsonNodeTests
         Assert.Equal(value, JsonNode.Parse(text).AsDouble);
     }
 
-    [Fact]
-    public void StringsAreEscapedAndReadBackUnchanged()
+    [Theory]
+    [InlineData("Élodie ✓ 日本 ß", "\"Élodie ✓ 日本 ß\"")]
+    [InlineData("<b> & 'x' +1", "\"<b> & 'x' +1\"")]
+    [InlineData("quote \" slash \\ tab \t line \n bell \u0007", "\"quote \\\" slash \\\\ tab \\t line \\n bell \\u0007\"")]
+    [InlineData("dog 🐕", "\"dog \\uD83D\\uDC15\"")]
+    public void TextIsEscapedOnlyWhereJsonNeedsItAndReadsBackUnchanged(string value, string written)
     {
-        const string value = "quote \" slash \\ tab \t line \n bell \u0007 é ✓ 🐕 lone \ud800 end";
-        string text = ((JsonNode)value).ToString();
+        var doc = new JsonObject { [value] = value };
 
-        Assert.Equal("\"quote \\\" slash \\\\ tab \\t line \\n bell \\u0007 é ✓ 🐕 lone \\ud800 end\"", text);
-        Assert.Equal(value, JsonNode.Parse(text).AsString);
-        Assert.Equal("a/b\u00e9", JsonNode.Parse("\"a\\/b\\u00E9\"").AsString);
+        Assert.Equal($"{{{written}:{written}}}", doc.ToString());
+        Assert.Equal(value, JsonNode.Parse(doc.ToString())[value].AsString);
+    }
+
+    [Fact]
+    public void EscapesOfEveryFormReadAndALoneSurrogateIsWrittenAsTheReplacementCharacter()
+    {
+        Assert.Equal("a/b\u00e9\u001f", JsonNode.Parse("\"a\\/b\\u00E9\\u001f\"").AsString);
+
+        string text = ((JsonNode)"lone \ud800 end").ToString();
+        Assert.Equal("\"lone \\uFFFD end\"", text);
+        Assert.Equal("lone \uFFFD end", JsonNode.Parse(text).AsString);
+    }
+
+    [Theory]
+    [InlineData("9007199254740993", 9007199254740993L, "9007199254740993")]
+    [InlineData("9223372036854775807", long.MaxValue, "9223372036854775807")]
+    [InlineData("-9223372036854775808", long.MinValue, "-9223372036854775808")]
+    [InlineData("-0", 0L, "0")]
+    [InlineData("1e2", 100L, "100")]
+    [InlineData("9223372036854775808", long.MaxValue, "9.223372036854776E+18")]
+    [InlineData("\"9007199254740993\"", 9007199254740993L, "\"9007199254740993\"")]
+    public void WholeNumbersWithinLongAreReadAndWrittenExactly(string text, long value, string written)
+    {
+        JsonNode doc = JsonNode.Parse($"{{\"time\":{text}}}");
+
+        Assert.Equal(value, doc["time"].AsLong);
+        Assert.Equal($"{{\"time\":{written}}}", doc.ToString());
+        Assert.Equal(value, JsonNode.Parse(doc.ToString())["time"].AsLong);
+    }
+
+    [Fact]
+    public void WholeNumbersMadeInCodeAreHeldExactly()
+    {
+        var score = new JsonObject { ["time"] = long.MaxValue, ["points"] = 9007199254740993, ["stars"] = 3 };
+
+        Assert.Equal("""{"time":9223372036854775807,"points":9007199254740993,"stars":3}""", score.ToString());
+        Assert.Equal(9007199254740993, score["points"].AsLong);
+        Assert.True(((JsonNumber)score["stars"]).IsInteger);
+        Assert.False(((JsonNumber)9007199254740993.0).IsInteger);
     }
 
     [Fact]
@@ -152,6 +200,8 @@ public class JsonNodeTests
     [InlineData("2.7", 2, 2.7, true, "2.7")]
     [InlineData("-2.7", -2, -2.7, true, "-2.7")]
     [InlineData("1e12", int.MaxValue, 1e12, true, "1000000000000")]
+    [InlineData("9007199254740993", int.MaxValue, 9007199254740992.0, true, "9007199254740993")]
+    [InlineData("-9223372036854775808", int.MinValue, -9223372036854775808.0, true, "-9223372036854775808")]
     [InlineData("\"3.5\"", 3, 3.5, false, "3.5")]
     [InlineData("\"True\"", 0, 0, true, "True")]
     [InlineData("true", 1, 1, true, "true")]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tamberlow.Engine.Json;
 using Xunit;
@@ -108,6 +109,8 @@ public class RecordJsonTests
     [InlineData("""{"stars":"three"}""", "Entry.stars", "expected a number")]
     [InlineData("""{"stars":2.5}""", "Entry.stars", "whole number")]
     [InlineData("""{"stars":1e10}""", "Entry.stars", "out of range")]
+    [InlineData("""{"stars":2147483648}""", "Entry.stars", "out of range")]
+    [InlineData("""{"time":9223372036854775808}""", "Entry.time", "out of range")]
     [InlineData("""{"skinData":{"hat":3}}""", "Entry.skinData.hat", "expected a text")]
     [InlineData("""{"tips":["a",false]}""", "Entry.tips[1]", "expected a text")]
     [InlineData("""{"at":[1,2]}""", "Entry.at", "array of 3 numbers")]
@@ -119,6 +122,18 @@ public class RecordJsonTests
         var e = Assert.Throws<JsonBindException>(() => RecordJson.Read<Entry>(json));
         Assert.Equal(member, e.Member);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData(9007199254740993L)]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    public void LongFieldsAreWrittenAndReadBackExactly(long time)
+    {
+        string json = RecordJson.Write(new Entry { time = time });
+
+        Assert.Contains($"\"time\":{time.ToString(CultureInfo.InvariantCulture)},", json);
+        Assert.Equal(time, RecordJson.Read<Entry>(json).time);
     }
 
     [Fact]

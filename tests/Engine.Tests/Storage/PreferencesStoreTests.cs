@@ -124,6 +124,28 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void AFileAsEarlierVersionsWroteItReadsTheSameAndIsRewrittenUnchanged()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        const string written =
+            """{"name":{"text":"Rex \"the\" dög"},"opens":{"int":2},"volume":{"float":0.1},"state":{"text":"{\"time\":9007199254740993,\"tip\":\"a\\nb\"}"}}""";
+        File.WriteAllText(path, written);
+
+        var store = new PreferencesStore(path);
+        Assert.Equal(("Rex \"the\" dög", 2, 0.1f), (store.GetString("name"), store.GetInt("opens"), store.GetFloat("volume")));
+        Assert.Equal("""{"time":9007199254740993,"tip":"a\nb"}""", store.GetString("state"));
+
+        store.SetInt("opens", 2);
+        store.Flush();
+        Assert.Equal(written, File.ReadAllText(path));
+
+        // Earlier versions wrote every letter as it is and control characters with lower-case escapes.
+        File.WriteAllText(path, """{"pet":{"text":"🐕 ✓\u001f"}}""");
+        Assert.Equal("🐕 ✓\u001f", new PreferencesStore(path).GetString("pet"));
+    }
+
+    [Fact]
     public void AMissingFileReadsAsEmptySilently()
     {
         using var folder = new TempFolder();
