@@ -85,11 +85,12 @@ internal static class JsonTreeReader
         return lineStart + (e.BytePositionInLine ?? 0);
     }
 
-    /// <summary>The reader's own words, without the position it appends to them.</summary>
+    /// <summary>The reader's own words, without the position it appends and its advice to programmers.</summary>
     static string ProblemOf(TextJsonException e)
     {
         int position = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return position < 0 ? e.Message : e.Message[..position];
+        string problem = position < 0 ? e.Message : e.Message[..position];
+        return problem.Replace(" Change the reader options.", "", StringComparison.Ordinal);
     }
 
     /// <summary>A fault at a byte offset, named by its line and its column in characters, both from 1.</summary>
