@@ -24,9 +24,9 @@ public static class DesktopApp
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"tamberlow: {e.Message}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            Console.Error.WriteLine(IconsCommand.Usage);
+            Terminal.Error($"tamberlow: {e.Message}");
+            Terminal.Error(LaunchOptions.Usage);
+            Terminal.Error(IconsCommand.Usage);
             return 2;
         }
 
@@ -44,7 +44,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is ContentException or InvalidOperationException or IOException)
         {
-            Console.Error.WriteLine($"tamberlow: {e.Message}");
+            Terminal.Error($"tamberlow: {e.Message}");
             return 1;
         }
     }

@@ -27,7 +27,7 @@ public static class IconsCommand
     {
         if (args.Count != 1 || !Directory.Exists(args[0]))
         {
-            Console.Error.WriteLine(args.Count == 1 ? $"tamberlow: there is no folder \"{args[0]}\"." : $"tamberlow: {Usage}");
+            Terminal.Error(args.Count == 1 ? $"tamberlow: there is no folder \"{args[0]}\"." : $"tamberlow: {Usage}");
             return 2;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -38,7 +38,7 @@ public static class IconsCommand
         }
         catch (Exception e) when (e is ContentException or InvalidOperationException or IOException or ArgumentException)
         {
-            Console.Error.WriteLine($"tamberlow: {e.Message}");
+            Terminal.Error($"tamberlow: {e.Message}");
             return 1;
         }
     }
@@ -69,7 +69,7 @@ public static class IconsCommand
             IconStage.FrameCamera(host.World);
             Directory.CreateDirectory(Path.GetDirectoryName(files[i])!);
             host.CaptureFrame(files[i]);
-            Console.WriteLine(files[i]);
+            Terminal.Line(files[i]);
         }
     }
 

@@ -13,7 +13,9 @@ public static class Log
     static readonly AsyncLocal<LogCapture?> capture = new();
 
     /// <summary>Where entries go besides captures; the hosts set it, null keeps them quiet.</summary>
+#pragma warning disable RS0030 // the log's own console sink
     public static Action<LogEntry>? Sink { get; set; } = entry => Console.Error.WriteLine(Format(entry));
+#pragma warning restore RS0030
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);

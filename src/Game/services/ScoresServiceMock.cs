@@ -11,9 +11,13 @@ public sealed class ScoresServiceMock(World world) : IScoresAdapter
 {
     public const float DELAY = 1.5f;
     const int ENTRIES = 10;
+    const int NameSeed = 1;
 
     static readonly string[] Adjectives = ["Silver", "Crimson", "Mystic", "Lunar", "Electric", "Azure", "Shadow", "Scarlet", "Cosmic", "Ruby"];
     static readonly string[] Nouns = ["Dragon", "Falcon", "Sphinx", "Wolf", "Jaguar", "Phoenix", "Knight", "Tiger", "Lion", "Eagle"];
+
+    // Names come from a seeded source of their own, so drawing them moves none of the game's draws.
+    readonly RandomSource nameRandom = new(NameSeed);
 
     public IEnumerator GetScores(string level, Action<ScoresResponse> callback)
     {
@@ -41,21 +45,19 @@ public sealed class ScoresServiceMock(World world) : IScoresAdapter
         return scores;
     }
 
-    // Names come from their own generator, apart from the game's random source.
-    static List<string> GenerateUniqueRandomUsernames(int count)
+    List<string> GenerateUniqueRandomUsernames(int count)
     {
-        var random = new Random();
         var names = new List<string>(count);
         while (names.Count < count)
         {
-            string name = GenerateRandomUsername(random);
+            string name = GenerateRandomUsername();
             if (!names.Contains(name)) names.Add(name);
         }
         return names;
     }
 
-    static string GenerateRandomUsername(Random random) =>
-        Adjectives[random.Next(Adjectives.Length)] + Nouns[random.Next(Nouns.Length)];
+    string GenerateRandomUsername() =>
+        Adjectives[nameRandom.Range(0, Adjectives.Length)] + Nouns[nameRandom.Range(0, Nouns.Length)];
 
     long[] GenerateRandomScores(int count, long start)
     {

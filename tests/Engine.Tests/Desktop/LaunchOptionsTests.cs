@@ -35,7 +35,9 @@ public class LaunchOptionsTests
     [Fact]
     public void BadArgumentsExitWithoutOpeningAWindow()
     {
+#pragma warning disable RS0030 // kept to put back once the executable's complaint is captured
         TextWriter error = Console.Error;
+#pragma warning restore RS0030
         var captured = new StringWriter();
         Console.SetError(captured);
         try

@@ -1,5 +1,4 @@
 using Tamberlow.Engine;
-using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Localisation;
@@ -77,16 +76,66 @@ public sealed class I18nTests : IDisposable
         Assert.Equal("No placeholders", texts.GetText("plain"));
     }
 
-    [Fact]
-    public void AnUnreadableLocaleFailsNamingItsFileAndKeepsTheTexts()
+    public static TheoryData<string> MalformedLocales => new()
     {
-        locale.Write("resources/Locale/it.json", "{ \"plain\": ");
-        I18n texts = locale.Service;
+        "{ \"plain\": ",
+        "[ \"plain\", \"Ohne Platzhalter\" ]",
+        "\"Ohne Platzhalter\"",
+        "",
+    };
 
-        var error = Assert.Throws<ContentException>(() => texts.Loadlang("it", true));
+    [Theory]
+    [MemberData(nameof(MalformedLocales))]
+    public void AMalformedSavedLanguageIsLoggedOnceAndShowsEnglish(string malformed)
+    {
+        using var german = new LocaleFixture("de");
+        german.Write("resources/Locale/de.json", malformed);
+        using LogCapture log = Log.Capture();
 
-        Assert.Equal("resources/Locale/it", error.File);
+        I18n texts = german.Service;
+
         Assert.Equal("No placeholders", texts.GetText("plain"));
+        string error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.StartsWith("resources/Locale/de: ", error);
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedLocales))]
+    public void WhenEnglishIsMalformedOrMissingTooEveryKeyShowsItself(string malformed)
+    {
+        using var german = new LocaleFixture("de");
+        german.Write("resources/Locale/de.json", malformed);
+        german.Write("resources/Locale/en.json", malformed);
+        using LogCapture log = Log.Capture();
+
+        I18n texts = german.Service;
+        Assert.Equal("plain", texts.GetText("plain"));
+        Assert.Equal(["resources/Locale/de", "resources/Locale/en"], log.Messages(LogLevel.Error).Select(e => e[..e.IndexOf(':')]));
+
+        german.Delete("resources/Locale/en.json");
+        texts.Loadlang("en", true);
+        Assert.Equal("level", texts.GetText("level", I18n.GetTrParams("level", "7")));
+        Assert.Contains("There is no resources/Locale/en.json", log.Messages(LogLevel.Error).Last());
+    }
+
+    [Fact]
+    public void AMemberWithoutTextIsLeftOutWithAWarningAndTheRestIsKept()
+    {
+        using var german = new LocaleFixture("de");
+        german.Write("resources/Locale/de.json", """{ "plain": "Ohne Platzhalter", "level": ["Level"], "number": 7, "none": null }""");
+        using LogCapture log = Log.Capture();
+
+        I18n texts = german.Service;
+
+        Assert.Equal("Ohne Platzhalter", texts.GetText("plain"));
+        Assert.Equal("7", texts.GetText("number"));
+        Assert.Equal("level", texts.GetText("level"));
+        Assert.Equal("none", texts.GetText("none"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Equal(
+            ["resources/Locale/de, key \"level\": expected a text, found an array; the member is left out",
+             "resources/Locale/de, key \"none\": expected a text, found null; the member is left out"],
+            log.Messages(LogLevel.Warning).Where(w => w.StartsWith("resources/", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public sealed class LocaleFixture : IDisposable
         File.WriteAllText(file, text);
     }
 
+    public void Delete(string path) => File.Delete(Path.Combine(folder, path));
+
     public void Dispose()
     {
         saves.Dispose();

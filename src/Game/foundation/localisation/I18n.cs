@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
-using Tamberlow.Engine.Json;
 using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.Foundation.Localisation;
@@ -16,6 +15,8 @@ public sealed class I18n : Component
     const string TemplatePath = "Locale/_I18n_Instance";
     const string LocaleFolder = "Locale/";
     const string FallbackLang = "en";
+    const string EnglishInstead = "the English texts show instead";
+    const string KeysInstead = "every text shows its key";
 
     /// <summary>The shipped languages; a code's position is its option index on the settings screen.</summary>
     public static readonly ImmutableArray<string> LANGS = ["zh", "de", "en", "es", "fr", "it", "ja", "pt"];
@@ -93,7 +94,8 @@ public sealed class I18n : Component
 
     /// <summary>
     /// Replaces the table with the texts of <paramref name="langToLoad"/>; a code outside <see cref="LANGS"/>, or
-    /// one whose file is missing, loads English. A file that cannot be read fails naming it and keeps the old table.
+    /// one whose file is missing, loads English. A file that is not a JSON object is logged as an error naming it
+    /// and loads English in its place; when English cannot be read either, the table is empty and every key shows itself.
     /// </summary>
     public void Loadlang(string langToLoad, bool dispatchEvents)
     {
@@ -107,21 +109,22 @@ public sealed class I18n : Component
     Dictionary<string, string> ReadLocale(string lang)
     {
         resources ??= ResourcesOf(World);
-        TextFile file = resources.LoadText(LocaleFolder + lang) ?? resources.LoadText(LocaleFolder + FallbackLang)
-            ?? throw new InvalidOperationException($"There is no resources/{LocaleFolder}{FallbackLang}.json.");
-        JsonNode root;
-        try
+        if (lang != FallbackLang && resources.LoadText(LocaleFolder + lang) is { } file && Read(file, EnglishInstead) is { } texts)
+            return texts;
+        if (resources.LoadText(LocaleFolder + FallbackLang) is not { } english)
         {
-            root = JsonNode.Parse(file.Text);
+            Log.Error($"There is no resources/{LocaleFolder}{FallbackLang}.json: {KeysInstead}.");
+            return [];
         }
-        catch (JsonParseException e)
-        {
-            throw new ContentException(file.Path, null, null, e.Message, e);
-        }
-        if (!root.IsObject) throw new ContentException(file.Path, null, null, "a locale file is an object of key to text");
-        var table = new Dictionary<string, string>(root.Count, StringComparer.Ordinal);
-        foreach ((string key, JsonNode text) in root.Members) table[key] = text.AsString;
-        return table;
+        return Read(english, KeysInstead) ?? [];
+    }
+
+    /// <summary>The file's table, or null after one error naming the file, its problem and <paramref name="consequence"/>.</summary>
+    static Dictionary<string, string>? Read(TextFile file, string consequence)
+    {
+        if (LocaleFile.TryRead(file, out Dictionary<string, string>? texts, out string? problem)) return texts;
+        Log.Error($"{file.Path}: {problem}; {consequence}.");
+        return null;
     }
 
     /// <summary>The text of <paramref name="languageKey"/>, or the key itself when the table lacks it.</summary>
