@@ -44,6 +44,9 @@ public sealed class SceneObject
     public bool ActiveInTree { get; internal set; }
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for walks that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => components;
+
     public int Layer
     {
         get => layer;
