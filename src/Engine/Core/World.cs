@@ -156,14 +156,18 @@ public sealed partial class World
     {
         if (obj is null || obj.IsDestroyed) return;
         if (!InFrame) { DestroyImmediate(obj); return; }
-        if (!pendingObjectDestroys.Contains(obj)) pendingObjectDestroys.Add(obj);
+        if (obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        pendingObjectDestroys.Add(obj);
     }
 
     public void Destroy(Component? component)
     {
         if (component is null || component.IsDestroyed) return;
         if (!InFrame) { DestroyComponentNow(component); return; }
-        if (!pendingComponentDestroys.Contains(component)) pendingComponentDestroys.Add(component);
+        if (component.DestroyPending) return;
+        component.DestroyPending = true;
+        pendingComponentDestroys.Add(component);
     }
 
     public void DestroyImmediate(SceneObject obj)
@@ -197,16 +201,26 @@ public sealed partial class World
         RoutineRunner.StopAll(c);
         RoutineRunner.CancelCalls(c);
         bool created = c.Has(ComponentState.Created);
+        // A destroyed component left in the start queue is passed over there.
         c.State = ComponentState.Destroyed;
-        startQueue.Remove(c);
         if (created) CallHook(c, Hook.Destroy);
     }
 
     void FlushDestroys()
     {
-        for (int i = 0; i < pendingComponentDestroys.Count; i++) DestroyComponentNow(pendingComponentDestroys[i]);
+        for (int i = 0; i < pendingComponentDestroys.Count; i++)
+        {
+            Component c = pendingComponentDestroys[i];
+            c.DestroyPending = false;
+            DestroyComponentNow(c);
+        }
         pendingComponentDestroys.Clear();
-        for (int i = 0; i < pendingObjectDestroys.Count; i++) DestroyImmediate(pendingObjectDestroys[i]);
+        for (int i = 0; i < pendingObjectDestroys.Count; i++)
+        {
+            SceneObject obj = pendingObjectDestroys[i];
+            obj.DestroyPending = false;
+            DestroyImmediate(obj);
+        }
         pendingObjectDestroys.Clear();
     }
 
