@@ -12,8 +12,11 @@ public abstract class Component
 {
     bool enabled = true;
     internal ComponentState State;
-    internal HookFlags Registered;
     internal long Sequence;
+    // Places in the world's hook lists; -1 where the component is in none.
+    internal int UpdateIndex = -1, FixedStepIndex = -1, LateUpdateIndex = -1;
+    /// <summary>Set while the component waits in the world's end-of-frame destruction.</summary>
+    internal bool DestroyPending;
     internal List<Routine>? OwnedRoutines;
     internal List<ScheduledCall>? PendingCalls;
 

@@ -1,62 +1,64 @@
 namespace Tamberlow.Engine;
 
 /// <summary>
-/// The components that receive one per-frame hook, kept in execution order. Additions made while
-/// the list runs wait for its next run; removals leave a hole that is closed after the run.
-/// Steady-state runs allocate nothing.
+/// The components that receive one per-frame hook, kept in execution order. Additions go to the end and
+/// are moved into place at the start of the next run, so those made while the list runs wait for it;
+/// a removal leaves a gap that the next run closes, in one pass however many left. Registering and
+/// unregistering allocate nothing once the list has grown, nor do steady-state runs.
 /// </summary>
-internal sealed class HookList(HookFlags hook)
+internal sealed class HookList<TIndex> where TIndex : struct, IGapIndex<Component>
 {
-    readonly List<Component?> items = [];
-    readonly List<Component> pending = [];
-    bool hasHoles;
+    readonly GapList<Component, TIndex> items = new();
 
-    public HookFlags Hook { get; } = hook;
-
-    public int Count => items.Count + pending.Count;
+    // Items before this slot are in execution order; those after it were added since the last run.
+    int ordered;
+    bool running;
 
     public void Add(Component component)
     {
-        if ((component.Registered & Hook) != 0) return;
-        component.Registered |= Hook;
-        pending.Add(component);
+        if (items.Contains(component)) return;
+        // Close the gaps rather than grow, unless the slots are being walked.
+        if (!running && items.IsFull && items.HasGaps) PutInOrder();
+        items.Append(component);
     }
 
-    public void Remove(Component component)
-    {
-        if ((component.Registered & Hook) == 0) return;
-        component.Registered &= ~Hook;
-        if (pending.Remove(component)) return;
-        int index = items.IndexOf(component);
-        if (index < 0) return;
-        items[index] = null;
-        hasHoles = true;
-    }
+    public void Remove(Component component) => items.Remove(component);
 
     /// <summary>Calls <paramref name="call"/> for every registered component in execution order.</summary>
     public void Run<TCall>(ref TCall call) where TCall : struct, IHookCall
     {
-        MergePending();
-        int count = items.Count;
-        for (int i = 0; i < count; i++)
+        PutInOrder();
+        running = true;
+        try
         {
-            Component? c = items[i];
-            if (c is not null) call.Invoke(c);
+            int count = items.RawCount;
+            for (int i = 0; i < count; i++)
+            {
+                if (items.RawAt(i) is { } c) call.Invoke(c);
+            }
         }
-        if (hasHoles) Compact();
+        finally
+        {
+            running = false;
+        }
     }
 
-    void MergePending()
+    void PutInOrder()
     {
-        if (pending.Count == 0) return;
-        if (hasHoles) Compact();
-        foreach (Component c in pending)
+        if (!items.HasGaps && ordered == items.RawCount) return;
+        int keptInOrder = 0;
+        for (int i = 0; i < ordered; i++)
+            if (items.RawAt(i) is not null) keptInOrder++;
+        items.Compact();
+        int count = items.RawCount;
+        for (int next = keptInOrder; next < count; next++)
         {
-            int at = items.Count;
-            while (at > 0 && Precedes(c, items[at - 1]!)) at--;
-            items.Insert(at, c);
+            Component c = items.RawAt(next)!;
+            int at = next;
+            for (; at > 0 && Precedes(c, items.RawAt(at - 1)!); at--) items.Place(at, items.RawAt(at - 1)!);
+            items.Place(at, c);
         }
-        pending.Clear();
+        ordered = count;
     }
 
     static bool Precedes(Component a, Component b)
@@ -64,12 +66,24 @@ internal sealed class HookList(HookFlags hook)
         int oa = ExecutionOrders.Of(a.GetType()), ob = ExecutionOrders.Of(b.GetType());
         return oa != ob ? oa < ob : a.Sequence < b.Sequence;
     }
+}
 
-    void Compact()
-    {
-        items.RemoveAll(static c => c is null);
-        hasHoles = false;
-    }
+/// <summary>Where a component keeps its place in the update list.</summary>
+internal struct UpdateSlot : IGapIndex<Component>
+{
+    public static ref int Of(Component item) => ref item.UpdateIndex;
+}
+
+/// <summary>Where a component keeps its place in the physics step list.</summary>
+internal struct FixedStepSlot : IGapIndex<Component>
+{
+    public static ref int Of(Component item) => ref item.FixedStepIndex;
+}
+
+/// <summary>Where a component keeps its place in the late update list.</summary>
+internal struct LateUpdateSlot : IGapIndex<Component>
+{
+    public static ref int Of(Component item) => ref item.LateUpdateIndex;
 }
 
 internal interface IHookCall

@@ -3,7 +3,7 @@ namespace Tamberlow.Engine;
 /// <summary>A loaded scene: a name and its root objects in order.</summary>
 public sealed class Scene
 {
-    readonly List<SceneObject> roots = [];
+    readonly GapList<SceneObject, RootSlot> roots = new();
 
     internal Scene(string name) => Name = name;
 
@@ -37,6 +37,7 @@ public sealed class Scene
         obj.RootScene = this;
     }
 
+    /// <summary>Takes a root out in constant time; the list closes its gaps when next read.</summary>
     internal void RemoveRoot(SceneObject obj)
     {
         roots.Remove(obj);
@@ -44,6 +45,11 @@ public sealed class Scene
     }
 
     internal int IndexOfRoot(SceneObject obj) => roots.IndexOf(obj);
+
+    struct RootSlot : IGapIndex<SceneObject>
+    {
+        public static ref int Of(SceneObject item) => ref item.RootIndex;
+    }
 
     public override string ToString() => Name;
 }

@@ -39,10 +39,19 @@ public sealed class SceneObject
     /// <summary>Set while this object is a root of a scene.</summary>
     internal Scene? RootScene;
 
+    /// <summary>This object's place in its scene's root list; -1 while it is no root.</summary>
+    internal int RootIndex = -1;
+
+    /// <summary>Set while the object waits in the world's end-of-frame destruction.</summary>
+    internal bool DestroyPending;
+
     public bool IsDestroyed { get; internal set; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInTree { get; internal set; }
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The components as the list itself, for walks that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public int Layer
     {

@@ -8,18 +8,25 @@ namespace Tamberlow.Engine;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = [];
+    readonly GapList<Transform, ChildSlot> children = new();
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     bool dirty = true;
 
+    /// <summary>This node's place in its parent's child list; -1 while it is in none.</summary>
+    internal int ChildIndex = -1;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The children as the list itself, for walks that must not allocate an enumerator.</summary>
+    internal GapList<Transform, ChildSlot> ChildList => children;
+
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
@@ -135,6 +142,11 @@ public sealed class Transform
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
+    internal struct ChildSlot : IGapIndex<Transform>
+    {
+        public static ref int Of(Transform item) => ref item.ChildIndex;
+    }
+
     /// <summary>The descendant at a slash-separated path of child names, or null.</summary>
     public Transform? Find(string path)
     {
@@ -153,6 +165,7 @@ public sealed class Transform
     /// <summary>The names from the scene root down to this node, joined by slashes.</summary>
     public string Path => Parent is null ? Object.Name : Parent.Path + "/" + Object.Name;
 
+    /// <summary>Takes a destroyed child out in constant time; the list closes its gaps when next read.</summary>
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 
     void MarkDirty()

@@ -16,11 +16,14 @@ namespace Tamberlow.Engine;
 /// </summary>
 public sealed partial class World
 {
-    readonly HookList fixedSteps = new(HookFlags.FixedStep);
-    readonly HookList updates = new(HookFlags.Update);
-    readonly HookList lateUpdates = new(HookFlags.LateUpdate);
+    readonly HookList<FixedStepSlot> fixedSteps = new();
+    readonly HookList<UpdateSlot> updates = new();
+    readonly HookList<LateUpdateSlot> lateUpdates = new();
     readonly List<Component> startQueue = [];
     readonly List<Component> startBatch = [];
+    // Activations nest (an OnCreate may activate another tree): each one works on the end of this list.
+    readonly List<Component> activationBatch = [];
+    readonly ExecutionOrderSort executionOrderSort = new();
     readonly List<SceneObject> pendingObjectDestroys = [];
     readonly List<Component> pendingComponentDestroys = [];
     readonly List<IFrameSystem> lateSystems = [];
@@ -153,14 +156,18 @@ public sealed partial class World
     {
         if (obj is null || obj.IsDestroyed) return;
         if (!InFrame) { DestroyImmediate(obj); return; }
-        if (!pendingObjectDestroys.Contains(obj)) pendingObjectDestroys.Add(obj);
+        if (obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        pendingObjectDestroys.Add(obj);
     }
 
     public void Destroy(Component? component)
     {
         if (component is null || component.IsDestroyed) return;
         if (!InFrame) { DestroyComponentNow(component); return; }
-        if (!pendingComponentDestroys.Contains(component)) pendingComponentDestroys.Add(component);
+        if (component.DestroyPending) return;
+        component.DestroyPending = true;
+        pendingComponentDestroys.Add(component);
     }
 
     public void DestroyImmediate(SceneObject obj)
@@ -175,8 +182,8 @@ public sealed partial class World
 
     void DestroyTree(SceneObject obj)
     {
-        foreach (Transform child in obj.Transform.Children) DestroyTree(child.Object);
-        foreach (Component c in obj.Components) FinishComponent(c);
+        foreach (Transform child in obj.Transform.ChildList) DestroyTree(child.Object);
+        foreach (Component c in obj.ComponentList) FinishComponent(c);
         obj.IsDestroyed = true;
     }
 
@@ -194,16 +201,26 @@ public sealed partial class World
         RoutineRunner.StopAll(c);
         RoutineRunner.CancelCalls(c);
         bool created = c.Has(ComponentState.Created);
+        // A destroyed component left in the start queue is passed over there.
         c.State = ComponentState.Destroyed;
-        startQueue.Remove(c);
         if (created) CallHook(c, Hook.Destroy);
     }
 
     void FlushDestroys()
     {
-        for (int i = 0; i < pendingComponentDestroys.Count; i++) DestroyComponentNow(pendingComponentDestroys[i]);
+        for (int i = 0; i < pendingComponentDestroys.Count; i++)
+        {
+            Component c = pendingComponentDestroys[i];
+            c.DestroyPending = false;
+            DestroyComponentNow(c);
+        }
         pendingComponentDestroys.Clear();
-        for (int i = 0; i < pendingObjectDestroys.Count; i++) DestroyImmediate(pendingObjectDestroys[i]);
+        for (int i = 0; i < pendingObjectDestroys.Count; i++)
+        {
+            SceneObject obj = pendingObjectDestroys[i];
+            obj.DestroyPending = false;
+            DestroyImmediate(obj);
+        }
         pendingObjectDestroys.Clear();
     }
 
@@ -218,8 +235,8 @@ public sealed partial class World
     void SetWorld(SceneObject obj)
     {
         obj.World = this;
-        foreach (Component c in obj.Components) c.Sequence = ++nextSequence;
-        foreach (Transform child in obj.Transform.Children) SetWorld(child.Object);
+        foreach (Component c in obj.ComponentList) c.Sequence = ++nextSequence;
+        foreach (Transform child in obj.Transform.ChildList) SetWorld(child.Object);
     }
 
     // ----- lifecycle -----
@@ -258,57 +275,58 @@ public sealed partial class World
     /// <summary>Activates every root of a freshly loaded scene as one batch, so execution order spans the scene.</summary>
     internal void ActivateScene(Scene scene)
     {
-        var batch = new List<Component>();
+        int start = activationBatch.Count;
         foreach (SceneObject root in scene.Roots)
-            if (root.ActiveSelf && !root.IsDestroyed) MarkActive(root, batch);
-        RunActivation(batch);
+            if (root.ActiveSelf && !root.IsDestroyed) MarkActive(root, activationBatch);
+        RunActivation(start);
     }
 
     /// <summary>Activates a tree: every component gets OnCreate (once) and OnEnable, in execution order.</summary>
     void ActivateTree(SceneObject root)
     {
-        var batch = new List<Component>();
-        MarkActive(root, batch);
-        RunActivation(batch);
+        int start = activationBatch.Count;
+        MarkActive(root, activationBatch);
+        RunActivation(start);
     }
 
-    void RunActivation(List<Component> batch)
+    /// <summary>Creates and enables the components gathered from <paramref name="start"/> on, then lets go of them.</summary>
+    void RunActivation(int start)
     {
-        if (batch.Count > 1) SortByExecutionOrder(batch);
-        foreach (Component c in batch)
+        int end = activationBatch.Count;
+        try
         {
-            if (c.IsDestroyed || !c.Object.ActiveInTree) continue;
-            if (!c.Has(ComponentState.Created)) Create(c);
-            if (c.Enabled && !c.Has(ComponentState.Live) && c.Object.ActiveInTree && !c.IsDestroyed) Enable(c);
+            executionOrderSort.Sort(activationBatch, start, end - start);
+            for (int i = start; i < end; i++)
+            {
+                Component c = activationBatch[i];
+                if (c.IsDestroyed || !c.Object.ActiveInTree) continue;
+                if (!c.Has(ComponentState.Created)) Create(c);
+                if (c.Enabled && !c.Has(ComponentState.Live) && c.Object.ActiveInTree && !c.IsDestroyed) Enable(c);
+            }
+        }
+        finally
+        {
+            activationBatch.RemoveRange(start, activationBatch.Count - start);
         }
     }
 
     static void MarkActive(SceneObject obj, List<Component> batch)
     {
         obj.ActiveInTree = true;
-        batch.AddRange(obj.Components);
-        foreach (Transform child in obj.Transform.Children)
+        batch.AddRange(obj.ComponentList);
+        foreach (Transform child in obj.Transform.ChildList)
             if (child.Object.ActiveSelf && !child.Object.IsDestroyed) MarkActive(child.Object, batch);
-    }
-
-    static void SortByExecutionOrder(List<Component> batch)
-    {
-        // Stable: equal orders keep tree order.
-        var keyed = new (int order, int index, Component c)[batch.Count];
-        for (int i = 0; i < batch.Count; i++) keyed[i] = (ExecutionOrders.Of(batch[i].GetType()), i, batch[i]);
-        Array.Sort(keyed, static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
-        for (int i = 0; i < keyed.Length; i++) batch[i] = keyed[i].c;
     }
 
     void DeactivateTree(SceneObject obj)
     {
         obj.ActiveInTree = false;
-        foreach (Component c in obj.Components)
+        foreach (Component c in obj.ComponentList)
         {
             if (c.Has(ComponentState.Live)) Disable(c);
             RoutineRunner.StopAll(c);
         }
-        foreach (Transform child in obj.Transform.Children)
+        foreach (Transform child in obj.Transform.ChildList)
             if (child.Object.ActiveInTree) DeactivateTree(child.Object);
     }
 
@@ -348,7 +366,6 @@ public sealed partial class World
 
     void Unregister(Component c)
     {
-        if (c.Registered == HookFlags.None) return;
         updates.Remove(c);
         fixedSteps.Remove(c);
         lateUpdates.Remove(c);
@@ -361,7 +378,7 @@ public sealed partial class World
         {
             startBatch.AddRange(startQueue);
             startQueue.Clear();
-            if (startBatch.Count > 1) SortByExecutionOrder(startBatch);
+            executionOrderSort.Sort(startBatch, 0, startBatch.Count);
             foreach (Component c in startBatch)
             {
                 c.State &= ~ComponentState.StartQueued;

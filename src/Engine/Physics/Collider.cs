@@ -31,6 +31,12 @@ public abstract class Collider : Component
     /// <summary>Registration number while registered, 0 otherwise; a new one each time the collider is switched on.</summary>
     internal int PhysicsId;
 
+    /// <summary>The collider's place in the physics world's live list; -1 while it is switched off.</summary>
+    internal int LiveIndex = -1;
+
+    /// <summary>True while the contact tracker's sweep holds this collider (it may linger there once switched off).</summary>
+    internal bool InSweep;
+
     /// <summary>Set when the shape, trigger flag or receiver changed since the last contact search.</summary>
     internal bool ContactsDirty;
 

@@ -7,6 +7,8 @@ namespace Tamberlow.Engine.Physics;
 /// changed are tested again (sort and sweep along x); pairs of two unchanged colliders keep their state.
 /// A pair counts when at least one side is a trigger and the two sides report to different objects.
 /// Events of a step are delivered exits first, then enters, each in registration order of the pair.
+/// A collider switched off leaves the sweep and its pairs at the start of the next search, so taking many
+/// out at once costs one pass.
 /// </summary>
 internal sealed class ContactTracker(World world)
 {
@@ -14,6 +16,8 @@ internal sealed class ContactTracker(World world)
     readonly Dictionary<long, Contact> touching = [];
     readonly List<long> scratchKeys = [];
     readonly List<TriggerEvent> events = [];
+    bool sweepHasLeavers;
+    bool pairsHaveLeavers;
     int step;
 
     record struct Contact(Collider Low, Collider High, int LastSeen);
@@ -23,21 +27,27 @@ internal sealed class ContactTracker(World world)
         public bool IsLive => Low.PhysicsId == LowId && High.PhysicsId == HighId;
     }
 
-    public void Add(Collider collider) => sweep.Add(collider);
+    public void Add(Collider collider)
+    {
+        if (collider.InSweep) return;
+        collider.InSweep = true;
+        sweep.Add(collider);
+    }
 
+    /// <summary>
+    /// Notes that a collider is being switched off: its pairs end without an exit, and it leaves the sweep, at
+    /// the start of the next search. Its queued events are dropped as it loses its registration number.
+    /// </summary>
     public void Remove(Collider collider)
     {
-        sweep.Remove(collider);
-        if (collider.ContactCount == 0) return;
-        scratchKeys.Clear();
-        foreach ((long key, Contact contact) in touching)
-            if (contact.Low == collider || contact.High == collider) scratchKeys.Add(key);
-        foreach (long key in scratchKeys) End(key);
+        sweepHasLeavers |= collider.InSweep;
+        pairsHaveLeavers |= collider.ContactCount > 0;
     }
 
     /// <summary>Refreshes every shape and finds new and ended pairs; true when there are events to deliver.</summary>
     public bool Detect(ReadOnlySpan<Collider> colliders)
     {
+        DropLeavers();
         step++;
         bool anyChanged = false;
         float widest = 0f;
@@ -77,6 +87,31 @@ internal sealed class ContactTracker(World world)
         finally
         {
             events.Clear();
+        }
+    }
+
+    void DropLeavers()
+    {
+        if (sweepHasLeavers)
+        {
+            sweepHasLeavers = false;
+            int kept = 0;
+            for (int i = 0; i < sweep.Count; i++)
+            {
+                Collider c = sweep[i];
+                if (c.PhysicsId != 0) sweep[kept++] = c;
+                else c.InSweep = false;
+            }
+            sweep.RemoveRange(kept, sweep.Count - kept);
+        }
+        if (pairsHaveLeavers)
+        {
+            pairsHaveLeavers = false;
+            // A pair whose key no longer matches its sides' numbers lost a side since it began.
+            scratchKeys.Clear();
+            foreach ((long key, Contact contact) in touching)
+                if (Key(contact.Low, contact.High) != key) scratchKeys.Add(key);
+            foreach (long key in scratchKeys) End(key);
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tamberlow.Engine.Physics;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Tamberlow.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    readonly List<Collider> colliders = [];
+    readonly GapList<Collider, LiveSlot> colliders = new();
     readonly ContactTracker contacts;
     int lastId;
 
@@ -17,8 +15,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Changes whenever a rigid body is switched on or off, so colliders look up their receiver again.</summary>
     internal int BodiesVersion { get; private set; }
 
-    /// <summary>The live colliders in registration order.</summary>
-    ReadOnlySpan<Collider> Live => CollectionsMarshal.AsSpan(colliders);
+    /// <summary>The live colliders in registration order; those switched off since the last read leave here.</summary>
+    ReadOnlySpan<Collider> Live => colliders.AsSpan();
 
     internal void Register(Collider collider)
     {
@@ -37,6 +35,11 @@ public sealed partial class PhysicsWorld
     }
 
     internal void OnBodiesChanged() => BodiesVersion++;
+
+    struct LiveSlot : IGapIndex<Collider>
+    {
+        public static ref int Of(Collider item) => ref item.LiveIndex;
+    }
 
     /// <summary>Finds the contacts of this physics step and delivers enter and exit.</summary>
     internal void Simulate()

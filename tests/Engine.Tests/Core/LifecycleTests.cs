@@ -135,6 +135,50 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ManyDestroysInOneFrameEachRunOnceAndLeaveTheSurvivorsInTheirOrder()
+    {
+        List<string> log = Journal.Start();
+        var host = new HeadlessHost();
+        SceneObject holder = host.World.CreateObject("Holder");
+        SceneObject[] children = [.. Enumerable.Range(0, 6).Select(i => Recorded(host.World.CreateObject($"c{i}", holder.Transform)))];
+        SceneObject[] roots = [.. Enumerable.Range(0, 4).Select(i => Recorded(host.World.CreateObject($"r{i}")))];
+        var killer = host.World.CreateObject("Killer").Add<MassKiller>();
+        // Twice each, and a child together with its parent.
+        killer.Targets = [children[1], children[3], roots[1], children[3], roots[2], roots[1], children[5]];
+        SceneObject grandchild = Recorded(host.World.CreateObject("g", children[5].Transform));
+        killer.Targets.Add(grandchild);
+        host.RunFrame();
+
+        string[] destroyed = ["c1", "c3", "r1", "r2", "c5", "g"];
+        Assert.Equal(destroyed.Order(), log.Where(l => l.EndsWith(".OnDestroy", StringComparison.Ordinal)).Select(l => l.Split('.')[0]).Order());
+        Assert.Equal(["c0", "c2", "c4"], holder.Transform.Children.Select(t => t.Object.Name));
+        Assert.Equal(2, children[4].Transform.IndexInParent());
+        Assert.Equal(["Holder", "r0", "r3", "Killer"], host.World.ActiveScene.Roots.Select(r => r.Name));
+        Assert.Equal(2, roots[3].Transform.IndexInParent());
+
+        log.Clear();
+        host.RunFrame();
+        Assert.Equal(["c0.OnUpdate", "c2.OnUpdate", "c4.OnUpdate", "r0.OnUpdate", "r3.OnUpdate"], log);
+    }
+
+    static SceneObject Recorded(SceneObject obj)
+    {
+        obj.Add<Recorder>();
+        return obj;
+    }
+
+    sealed class MassKiller : Component
+    {
+        public List<SceneObject> Targets = [];
+
+        protected override void OnUpdate()
+        {
+            foreach (SceneObject target in Targets) World.Destroy(target);
+            Targets.Clear();
+        }
+    }
+
+    [Fact]
     public void DestroyImmediateTakesEffectAtOnce()
     {
         List<string> log = Journal.Start();
