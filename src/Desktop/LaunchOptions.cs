@@ -12,7 +12,6 @@ public sealed record LaunchOptions
     public const string Usage =
         "usage: tamberlow [--scene NAME] [--size WxH] [--capture FILE.png --after SECONDS]";
 
-
     public string Scene { get; init; } = "StartUp";
 
     // Portrait: a level's camera fits its height to the grid's width, which leaves a landscape window mostly sky.
