@@ -52,11 +52,15 @@ public static class DesktopApp
     /// <summary>The assemblies whose component types content files may name: the game's and this program's.</summary>
     public static IReadOnlyList<Assembly> ComponentAssemblies { get; } = [GameAssets.Assembly, typeof(DesktopApp).Assembly];
 
-    /// <summary>A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/>.</summary>
-    public static WindowHost OpenWindow(string scene, int width, int height)
+    /// <summary>
+    /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
+    /// <paramref name="content"/> (by default the content folder beside the binaries). A scene that cannot be read,
+    /// or whose objects fail while they are created, closes the window again and throws.
+    /// </summary>
+    public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
     {
         GameAssets.Register();
-        ContentStore content = ContentStore.BesideBinaries();
+        content ??= ContentStore.BesideBinaries();
         var templates = new TemplateLibrary(content, new ComponentTypes(ComponentAssemblies));
         var host = new WindowHost(new WindowOptions
         {
@@ -67,7 +71,7 @@ public static class DesktopApp
         });
         try
         {
-            host.LoadScene(scene);
+            FirstScene.Load(host.World, scene);
             return host;
         }
         catch

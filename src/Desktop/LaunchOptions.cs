@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamberlow.Engine.Raylib;
 
 namespace Tamberlow.Desktop;
 
@@ -10,8 +11,6 @@ public sealed record LaunchOptions
 {
     public const string Usage =
         "usage: tamberlow [--scene NAME] [--size WxH] [--capture FILE.png --after SECONDS]";
-
-    const int MaxSide = 16384;
 
     public string Scene { get; init; } = "StartUp";
 
@@ -58,11 +57,11 @@ public sealed record LaunchOptions
         string[] parts = text.Split('x');
         if (parts.Length == 2 && Side(parts[0]) is int width && Side(parts[1]) is int height)
             return options with { Width = width, Height = height };
-        throw new ArgumentException($"\"{text}\" is not a window size: expected WIDTHxHEIGHT, each 1 to {MaxSide}, such as 1280x720.");
+        throw new ArgumentException($"\"{text}\" is not a window size: expected WIDTHxHEIGHT, each side 1 to {WindowOptions.MaxSide} pixels, such as 1280x720.");
     }
 
     static int? Side(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is >= 1 and <= MaxSide ? value : null;
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is >= 1 and <= WindowOptions.MaxSide ? value : null;
 
     static float Seconds(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f
@@ -73,7 +72,7 @@ public sealed record LaunchOptions
     {
         if (text.Length == 0) throw new ArgumentException("--capture needs a file name.");
         string path = Path.GetFullPath(text);
-        Engine.Raylib.ScreenCapture.CheckPath(path);
+        ScreenCapture.CheckPath(path);
         return path;
     }
 }

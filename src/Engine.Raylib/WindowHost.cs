@@ -23,6 +23,8 @@ public sealed class WindowHost : IDisposable
     {
         options ??= new WindowOptions();
         if (Rl.IsWindowReady()) throw new InvalidOperationException("A window is already open.");
+        if (options.Width is < 1 or > WindowOptions.MaxSide || options.Height is < 1 or > WindowOptions.MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(options), $"A window is 1 to {WindowOptions.MaxSide} pixels a side, not {options.Width}x{options.Height}.");
         RaylibFont font = RaylibFont.Read(options.Content ?? ContentStore.BesideBinaries());
         // Raylib carries on into OpenGL after a failed start and crashes, so ask for the display first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -119,6 +121,9 @@ public sealed class WindowHost : IDisposable
 
 public sealed class WindowOptions
 {
+    /// <summary>The longest side, in pixels, of a window the host opens (a capture of 8192 × 8192 is 256 MiB).</summary>
+    public const int MaxSide = 8192;
+
     public string Title { get; init; } = "Tamberlow";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

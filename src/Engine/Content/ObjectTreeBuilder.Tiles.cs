@@ -5,10 +5,14 @@ namespace Tamberlow.Engine.Content;
 
 internal sealed partial class ObjectTreeBuilder
 {
+    /// <summary>The most rows, and the most columns, of a tiles grid.</summary>
+    public const int MaxGridSide = 256;
+
     /// <summary>
     /// The "tiles" block: every character of "rows" other than '.' and ' ' becomes a child instance of the
     /// template its "legend" names, named "tile_x_z", at (x, 0, z): x is the column, the last row is z = 0 and
-    /// the rows above it count up, so the picture reads as seen from the camera with the far side on top.
+    /// the rows above it count up, so the picture reads as seen from the camera with the far side on top. A grid
+    /// takes at most <see cref="MaxGridSide"/> rows and as many columns.
     /// </summary>
     void AddTiles(SceneObject map, JsonNode tiles, string path)
     {
@@ -19,9 +23,11 @@ internal sealed partial class ObjectTreeBuilder
 
         JsonNode rows = tiles["rows"];
         if (!rows.IsArray) throw Fail(path, "tiles.rows", Expected("an array", rows));
+        if (rows.Count > MaxGridSide) throw Fail(path, "tiles.rows", $"{rows.Count} rows; a grid has at most {MaxGridSide}");
         for (int r = 0; r < rows.Count; r++)
         {
             string row = Text(rows[r], path, $"tiles.rows[{r}]");
+            if (row.Length > MaxGridSide) throw Fail(path, $"tiles.rows[{r}]", $"{row.Length} columns; a grid has at most {MaxGridSide}");
             int z = rows.Count - 1 - r;
             for (int x = 0; x < row.Length; x++)
             {

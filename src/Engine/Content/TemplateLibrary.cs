@@ -6,12 +6,17 @@ namespace Tamberlow.Engine.Content;
 /// <summary>
 /// Templates by path: "Enemies/cat" is content/templates/Enemies/cat.json, one object (its name defaults to
 /// the file's). Each file is read once into a detached object tree and shared; clone it to use it. Safe to use
-/// from several threads; a template that includes itself, directly or not, is an error.
+/// from several threads; a template that includes itself, directly or not, is an error, and so is a chain of
+/// templates including one another more than <see cref="MaxDepth"/> deep.
 /// </summary>
 public sealed class TemplateLibrary(ContentStore content, ComponentTypes types)
 {
+    /// <summary>How many templates deep one may include another, through instances, references or tiles.</summary>
+    public const int MaxDepth = 64;
+
     readonly ConcurrentDictionary<string, SceneObject> loaded = new(StringComparer.Ordinal);
-    readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    /// <summary>The templates being read, outermost first.</summary>
+    readonly List<string> loading = [];
     readonly object gate = new();
 
     public ContentStore Content { get; } = content;
@@ -36,7 +41,10 @@ public sealed class TemplateLibrary(ContentStore content, ComponentTypes types)
         lock (gate)
         {
             if (loaded.TryGetValue(file, out template)) return true;
-            if (!loading.Add(file)) throw new ContentException(file, null, null, "the template includes itself");
+            if (loading.Contains(file)) throw new ContentException(file, null, null, "the template includes itself");
+            if (loading.Count == MaxDepth)
+                throw new ContentException(file, null, null, $"templates include one another more than {MaxDepth} deep, from {loading[0]}");
+            loading.Add(file);
             try
             {
                 template = Read(file);
@@ -45,7 +53,7 @@ public sealed class TemplateLibrary(ContentStore content, ComponentTypes types)
             }
             finally
             {
-                loading.Remove(file);
+                loading.RemoveAt(loading.Count - 1);
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Tamberlow.Engine.Net;
 
+/// <summary>How a request ended: <see cref="ConnectionError"/> covers no reply, a time-out and a reply refused as too long.</summary>
 public enum HttpOutcome { Pending, Completed, ConnectionError }
 
 /// <summary>
@@ -22,7 +23,7 @@ public sealed class HttpOperation
     /// <summary>The reply's body bytes; empty when no reply came.</summary>
     public byte[] Body { get; private set; } = [];
 
-    /// <summary>Why no reply came; none after a reply.</summary>
+    /// <summary>Why no reply came, or why it was refused; none after a reply.</summary>
     public string? Error { get; private set; }
 
     /// <summary>The body read as UTF-8 text.</summary>

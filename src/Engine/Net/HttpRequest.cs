@@ -1,10 +1,13 @@
 namespace Tamberlow.Engine.Net;
 
-/// <summary>One HTTP request: method, absolute address, raw body, headers and a time-out.</summary>
+/// <summary>One HTTP request: method, absolute address, raw body, headers, a time-out and the longest reply it takes.</summary>
 public sealed class HttpRequest
 {
     /// <summary>How long a request waits for its whole reply unless told otherwise.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>The longest reply body a request takes unless told otherwise: 1 MiB.</summary>
+    public const int DefaultMaxReplyBytes = 1 << 20;
 
     public HttpRequest(string method, Uri address, byte[]? body = null)
     {
@@ -22,6 +25,9 @@ public sealed class HttpRequest
 
     /// <summary>After this the request completes with an error; it never waits for ever.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    /// <summary>A reply body longer than this is not read: the request completes with an error.</summary>
+    public int MaxReplyBytes { get; set; } = DefaultMaxReplyBytes;
 
     public HttpRequest WithHeader(string name, string value)
     {

@@ -10,7 +10,8 @@ namespace Tamberlow.Game.Services;
 /// <summary>
 /// The routine shape every game-services operation shares: no network sends nothing; otherwise one request
 /// with the envelope as body and the single header "Content-Type: application/json", awaited across frames.
-/// The callback comes exactly once, at the end, on the main thread.
+/// The callback comes exactly once, at the end, on the main thread. A reply body longer than
+/// <see cref="HttpRequest.DefaultMaxReplyBytes"/> is not read and ends in "error".
 /// </summary>
 public static class ApiRequest
 {
@@ -32,17 +33,28 @@ public static class ApiRequest
         }
         HttpOperation operation = world.Http.Send(request);
         yield return Wait.Until(() => operation.IsDone);
+        done(Read(method, path, operation));
+    }
 
-        JsonNode reply = ApiUtils.GetResponseBody(operation.Outcome == HttpOutcome.Completed ? operation.Text : null);
+    /// <summary>"ok" with the parsed reply after a 2xx status; "error" for anything else, a reply too big to hold included.</summary>
+    static ApiResult Read(string method, string path, HttpOperation operation)
+    {
         if (operation.Succeeded)
         {
-            done(new ApiResult(ApiResult.OK, reply));
-            yield break;
+            try
+            {
+                return new ApiResult(ApiResult.OK, ApiUtils.GetResponseBody(operation.Text));
+            }
+            catch (OutOfMemoryException)
+            {
+                Log.Warning($"{method} {path}: the reply of {operation.Body.Length} bytes is too big to read.");
+                return new ApiResult(ApiResult.ERROR, new JsonObject());
+            }
         }
         Log.Warning(operation.Outcome == HttpOutcome.Completed
             ? $"{method} {path}: the service answered {operation.Status}."
             : $"{method} {path}: {operation.Error}");
-        done(new ApiResult(ApiResult.ERROR, new JsonObject()));
+        return new ApiResult(ApiResult.ERROR, new JsonObject());
     }
 
     static HttpRequest? Build(string method, string path, JsonNode? body)

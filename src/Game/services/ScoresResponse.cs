@@ -2,7 +2,10 @@ using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Game.Services;
 
-/// <summary>A leaderboard in reply order; <see cref="error"/> is none on success, else "no_internet" or "error".</summary>
+/// <summary>
+/// A leaderboard in reply order, at most <see cref="ScoresService.MaxScores"/> entries; <see cref="error"/> is none
+/// on success, else "no_internet" or "error".
+/// </summary>
 public class ScoresResponse
 {
     public List<Score>? scores;

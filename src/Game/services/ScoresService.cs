@@ -9,6 +9,9 @@ namespace Tamberlow.Game.Services;
 /// <summary>The leaderboard on the game-services web API.</summary>
 public sealed class ScoresService(World world) : IScoresAdapter
 {
+    /// <summary>How many entries of a reply are kept: its first ones, the top of the service's list.</summary>
+    public const int MaxScores = 100;
+
     const string PATH = "/leaderboard/points";
     const string ACTION = "score-level";
 
@@ -49,13 +52,14 @@ public sealed class ScoresService(World world) : IScoresAdapter
         });
     }
 
-    // Entries keep the reply's order; their level is the one asked for, whatever the reply says.
+    // Entries keep the reply's order, the first MaxScores of them; their level is the one asked for, whatever the reply says.
     static List<Score> ParseScores(string level, JsonNode reply)
     {
-        var scores = new List<Score>();
         JsonNode entries = reply["scores"];
-        if (!entries.IsArray) return scores;
-        foreach (JsonNode entry in entries.Values) scores.Add(ParseScoreData(level, entry));
+        if (!entries.IsArray) return [];
+        int count = Math.Min(entries.Count, MaxScores);
+        var scores = new List<Score>(count);
+        for (int i = 0; i < count; i++) scores.Add(ParseScoreData(level, entries[i]));
         return scores;
     }
 

@@ -171,6 +171,30 @@ public class JsonSceneTests
     }
 
     [Theory]
+    [InlineData(256, 256, null, null)]
+    [InlineData(257, 1, "tiles.rows", "257 rows; a grid has at most 256")]
+    [InlineData(2, 257, "tiles.rows[0]", "257 columns; a grid has at most 256")]
+    public void ATilesGridBeyond256CellsASideFailsNamingFileAndObject(int rows, int columns, string? field, string? problem)
+    {
+        // Only the last column holds a tile, so the largest grid allowed stays cheap to build.
+        string row = new string('.', columns - 1) + "g";
+        string grid = string.Join(",", Enumerable.Repeat($"\"{row}\"", rows));
+        using TempContent content = Content(("scenes/Bad.json",
+            $$"""{ "name": "Bad", "objects": [ { "name": "Map", "tiles": { "legend": { "g": "Tiles/Green" }, "rows": [ {{grid}} ] } } ] }"""));
+        HeadlessHost host = content.Host();
+
+        if (field is null)
+        {
+            host.LoadScene("Bad");
+            Assert.Equal(rows, host.World.ActiveScene.Roots.Single().Transform.ChildCount);
+            return;
+        }
+        var e = Assert.Throws<ContentException>(() => host.LoadScene("Bad"));
+        Assert.Equal(("scenes/Bad.json", "Map", field), (e.File, e.ObjectPath, e.Field));
+        Assert.Contains(problem!, e.Message);
+    }
+
+    [Theory]
     [InlineData("scenes/Bad.json", "{ \"objects\": [\n  { \"name\": \"Root\" },\n] }", "scenes/Bad.json", "line 3, column 1")]
     [InlineData("scenes/Bad.json", """{ "name": "Bad", "objects": [ { "template": "Broken" } ] }""", "templates/Broken.json", "Broken\", field \"ContentProbe.Lives\"")]
     [InlineData("scenes/Bad.json", """{ "name": "Other", "objects": [] }""", "scenes/Bad.json", "field \"name\"")]

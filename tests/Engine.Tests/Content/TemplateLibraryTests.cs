@@ -45,6 +45,26 @@ public class TemplateLibraryTests
         Assert.Throws<ContentException>(() => content.Library().Get("Missing"));
     }
 
+    /// <summary>Templates chain/t0 … chain/t{length - 1}, each an instance of the next, the last a plain object.</summary>
+    static TempContent Chain(int length) => new([.. Enumerable.Range(0, length).Select(i =>
+        ($"templates/chain/t{i}.json", i + 1 < length ? $$"""{ "template": "chain/t{{i + 1}}" }""" : "{}"))]);
+
+    [Fact]
+    public void AChainOfTemplatesLoadsUpToTheDepthLimitAndADeeperOneFailsNamingWhereItStopped()
+    {
+        using (TempContent content = Chain(TemplateLibrary.MaxDepth))
+            Assert.NotNull(content.Library().Get("chain/t0"));
+
+        using (TempContent content = Chain(100))
+        {
+            TemplateLibrary library = content.Library();
+            var e = Assert.Throws<ContentException>(() => library.Get("chain/t0"));
+            Assert.Equal($"templates/chain/t{TemplateLibrary.MaxDepth}.json", e.File);
+            Assert.Contains("more than 64 deep, from templates/chain/t0.json", e.Message);
+            Assert.NotNull(library.Get("chain/t90"));
+        }
+    }
+
     [Fact]
     public void ResourcesReadTextsAndTemplatesAndRefuseToLeaveTheContentFolder()
     {

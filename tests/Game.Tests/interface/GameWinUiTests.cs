@@ -244,6 +244,21 @@ public sealed class GameWinUiTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReplyTooLongToReadEndsInTheErrorPageWithTheButtonsUsable(bool won)
+    {
+        OpenOnLoopback(ServerReply.PaddedJson(2 * HttpRequest.DefaultMaxReplyBytes, streamed: true));
+        if (won) level.Win();
+        else level.Lose();
+
+        Assert.True(RunUntilReplied(() => Screen.ErrorPage.Object.ActiveSelf), "the error page never showed");
+        Assert.Equal("generic_error_title", Screen.ErrorPage.TitleTxt.TranslationKey);
+        Assert.All(ActionButtons, button => Assert.True(button.Interactable));
+        Assert.False(Screen.LoadingView.ActiveSelf || LeaderboardShown);
+    }
+
+    [Theory]
     [InlineData(true, GameWinUi.BUTTONS_ACTIONS_ALL, "PUT")]
     [InlineData(false, GameWinUi.BUTTONS_ACTIONS_NO_NEXT_LEVEL, "POST")]
     public void OfflineTheScreenSendsNothingAndOffersTheNoInternetPageUntilTheConnectionIsBack(bool won, short group, string method)

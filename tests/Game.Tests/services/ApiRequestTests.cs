@@ -1,4 +1,5 @@
 using Tamberlow.Engine.Json;
+using Tamberlow.Engine.Net;
 using Tamberlow.Game.Services;
 using Xunit;
 
@@ -73,6 +74,20 @@ public sealed class ApiRequestTests : IDisposable
         Assert.Equal(ApiResult.ERROR, result.Code);
         Assert.Equal(0, result.Body.Count);
         Assert.Equal("PUT", Assert.Single(services.Server.Requests).Method);
+    }
+
+    [Theory]
+    [InlineData(HttpRequest.DefaultMaxReplyBytes, false, ApiResult.OK)]
+    [InlineData(HttpRequest.DefaultMaxReplyBytes, true, ApiResult.OK)]
+    [InlineData(HttpRequest.DefaultMaxReplyBytes + 1, false, ApiResult.ERROR)]
+    [InlineData(HttpRequest.DefaultMaxReplyBytes + 1, true, ApiResult.ERROR)]
+    [InlineData(2 * HttpRequest.DefaultMaxReplyBytes, true, ApiResult.ERROR)]
+    public void A_reply_is_read_up_to_one_MiB_with_or_without_a_declared_length_and_a_longer_one_is_an_error(int bytes, bool streamed, string code)
+    {
+        services.Server.Reply = ServerReply.PaddedJson(bytes, streamed);
+        ApiResult result = Send("POST", "/leaderboard/points", Body(("a", "score-level")));
+        Assert.Equal(code, result.Code);
+        Assert.True(result.Body.IsObject);
     }
 
     [Fact]

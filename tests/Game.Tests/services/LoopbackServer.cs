@@ -11,16 +11,24 @@ public sealed record SeenRequest(string Method, string Path, IReadOnlyDictionary
     public string Text => Encoding.UTF8.GetString(Body);
 }
 
-/// <summary>How the server answers: a status with a body, a redirect, or no answer at all.</summary>
-public sealed record ServerReply(int Status, string Body, string? Location = null, bool Silent = false)
+/// <summary>
+/// How the server answers: a status with a body (sent with its length, or when <see cref="Streamed"/> in chunks
+/// without one), a redirect, or no answer at all.
+/// </summary>
+public sealed record ServerReply(int Status, string Body, string? Location = null, bool Silent = false, bool Streamed = false)
 {
     public static ServerReply Json(string json) => new(200, json);
     public static readonly ServerReply Silence = new(0, "", Silent: true);
+
+    /// <summary>An empty JSON object padded with spaces to exactly <paramref name="bytes"/> bytes.</summary>
+    public static ServerReply PaddedJson(int bytes, bool streamed) => new(200, "{" + new string(' ', bytes - 2) + "}", Streamed: streamed);
 }
 
 /// <summary>An HTTP server on 127.0.0.1 and a free port that records every request and answers as told.</summary>
 public sealed class LoopbackServer : IDisposable
 {
+    const int ChunkBytes = 64 * 1024;
+
     readonly HttpListener listener = new();
     readonly CancellationTokenSource stop = new();
     readonly ConcurrentQueue<SeenRequest> seen = new();
@@ -73,12 +81,24 @@ public sealed class LoopbackServer : IDisposable
             context.Response.Abort();
             return;
         }
-        context.Response.StatusCode = reply.Status;
-        if (reply.Location is not null) context.Response.RedirectLocation = reply.Location;
+        HttpListenerResponse response = context.Response;
+        response.StatusCode = reply.Status;
+        if (reply.Location is not null) response.RedirectLocation = reply.Location;
         byte[] bytes = Encoding.UTF8.GetBytes(reply.Body);
-        context.Response.ContentType = "application/json";
-        await context.Response.OutputStream.WriteAsync(bytes);
-        context.Response.Close();
+        response.ContentType = "application/json";
+        if (reply.Streamed) response.SendChunked = true;
+        else response.ContentLength64 = bytes.Length;
+        try
+        {
+            for (int at = 0; at < bytes.Length; at += ChunkBytes)
+                await response.OutputStream.WriteAsync(bytes.AsMemory(at, Math.Min(ChunkBytes, bytes.Length - at)), stop.Token);
+            response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException)
+        {
+            // The client stopped reading: a reply it refused as too long.
+            response.Abort();
+        }
     }
 
     public void Dispose()

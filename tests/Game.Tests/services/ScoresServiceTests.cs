@@ -84,6 +84,15 @@ public sealed class ScoresServiceTests : IDisposable
         Assert.Equal([(null, 0L), ("B", 5L)], list.Select(s => (s.username, s.time)));
     }
 
+    [Fact]
+    public void Of_a_long_reply_the_first_hundred_entries_are_kept_in_reply_order()
+    {
+        IEnumerable<string> entries = Enumerable.Range(0, 1000).Select(i => $"{{\"userId\":\"P{i}\",\"points\":{5000 - i}}}");
+        services.Server.Reply = ServerReply.Json("{\"scores\":[" + string.Join(",", entries) + "]}");
+        List<Score> list = Get("Level 1").scores!;
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => ($"P{i}", 5000L - i)), list.Select(s => (s.username!, s.time)));
+    }
+
     [Theory]
     [InlineData("{\"scores\":[]}")]
     [InlineData("{}")]
