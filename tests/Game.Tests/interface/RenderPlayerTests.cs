@@ -2,9 +2,9 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Storage;
-using Tamberlow.Engine.Tests.Window;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface;
