@@ -4,6 +4,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Foundation;
 using Xunit;
 
 namespace Tamberlow.Desktop.Tests;
@@ -13,6 +14,7 @@ public class DemoSceneTests
     [Fact]
     public void TheDemoSceneLoadsHeadlessWithItsCameraLightAndAHopperThatMoves()
     {
+        GameAssets.Register();
         var host = new HeadlessHost(new HeadlessOptions
         {
             Content = ContentStore.BesideBinaries(),
