@@ -4,7 +4,6 @@ using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Net;
-using Tamberlow.Engine.Rendering;
 
 namespace Tamberlow.Engine.Hosting;
 
@@ -78,15 +77,6 @@ public sealed class HeadlessHost
 
     /// <summary>A tap at a screen point (pixels, origin bottom-left) on the next frame.</summary>
     public void Tap(Vector2 screenPoint, PointerDevice device = PointerDevice.Mouse) => Input.Tap(screenPoint, device);
-
-    /// <summary>A tap on the screen point of the grid cell (x, 0, z), seen through the main camera.</summary>
-    public void TapCell(int x, int z, PointerDevice device = PointerDevice.Mouse)
-    {
-        Camera camera = World.Rendering.MainCamera
-            ?? throw new InvalidOperationException($"Cannot tap cell ({x}, {z}): the world has no enabled camera.");
-        Vector3 screen = camera.WorldToScreen(new Vector3(x, 0f, z));
-        Tap(new Vector2(screen.X, screen.Y), device);
-    }
 
     public void PressKey(Key key) => Input.PressKey(key);
 }
