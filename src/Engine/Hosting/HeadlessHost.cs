@@ -27,7 +27,7 @@ public sealed class HeadlessHost
             Audio = AudioBackend,
             RethrowHookErrors = options.RethrowHookErrors,
             Now = () => Now,
-            Http = options.Http,
+            Http = options.Http ?? NoHttpTransport.Instance,
             Network = options.Network,
         });
         World.Scenes.Reader = options.SceneReader ?? JsonReaderFor(options);
@@ -94,7 +94,10 @@ public sealed class HeadlessOptions
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
     public bool RethrowHookErrors { get; init; } = true;
     public DateTime Now { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
-    /// <summary>Where requests go; by default the real transport.</summary>
+    /// <summary>
+    /// Where requests go; by default nowhere (<see cref="NoHttpTransport"/>): every request fails at once.
+    /// A test of the real path gives an <see cref="HttpClientTransport"/>.
+    /// </summary>
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default always reachable, so runs do not depend on the machine.</summary>
     public INetworkStatus Network { get; init; } = new FixedNetworkStatus(true);
