@@ -3,6 +3,7 @@ using Tamberlow.Desktop.Icons;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Desktop;
 
@@ -15,6 +16,7 @@ public static class DesktopApp
     /// </summary>
     public static int Run(string[] args)
     {
+        GameDataFolder.Register();
         if (args.Length > 0 && args[0] == IconsCommand.Verb) return IconsCommand.Run(args[1..]);
 
         LaunchOptions options;

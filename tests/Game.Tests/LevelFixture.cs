@@ -5,6 +5,7 @@ using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.LevelPlay;
 
@@ -47,7 +48,7 @@ public sealed class LevelFixture
 
     static IEnumerable<SceneObject> Roots(string[] rows, (int x, int z) dog, string config)
     {
-        var dogObject = new SceneObject("Player") { Layer = Layers.Index("player") };
+        var dogObject = new SceneObject("Player") { Layer = GameLayers.Player };
         dogObject.Transform.Position = new Vector3(dog.x, 0, dog.z);
         var player = dogObject.Add<Player>();
         player.Type = CharacterType.player;

@@ -2,8 +2,9 @@ using Tamberlow.Desktop;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Raylib;
-using Tamberlow.Engine.Tests.Window;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Tests.Foundation;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Game.Tests;
@@ -43,6 +44,7 @@ public sealed class StartUpTests : IDisposable
     public void AContentErrorWhileTheStartUpReadsTheGameDataFailsTheFirstSceneNamingTheFile(string file, string text, string named)
     {
         // As in the window: a failing hook is logged and play goes on, unless the first scene is loading.
+        GameAssets.Register();
         var host = new HeadlessHost(new HeadlessOptions
         {
             Content = ContentWith(file, text),

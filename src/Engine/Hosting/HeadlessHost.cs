@@ -4,7 +4,6 @@ using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Net;
-using Tamberlow.Engine.Rendering;
 
 namespace Tamberlow.Engine.Hosting;
 
@@ -28,7 +27,7 @@ public sealed class HeadlessHost
             Audio = AudioBackend,
             RethrowHookErrors = options.RethrowHookErrors,
             Now = () => Now,
-            Http = options.Http,
+            Http = options.Http ?? NoHttpTransport.Instance,
             Network = options.Network,
         });
         World.Scenes.Reader = options.SceneReader ?? JsonReaderFor(options);
@@ -79,15 +78,6 @@ public sealed class HeadlessHost
     /// <summary>A tap at a screen point (pixels, origin bottom-left) on the next frame.</summary>
     public void Tap(Vector2 screenPoint, PointerDevice device = PointerDevice.Mouse) => Input.Tap(screenPoint, device);
 
-    /// <summary>A tap on the screen point of the grid cell (x, 0, z), seen through the main camera.</summary>
-    public void TapCell(int x, int z, PointerDevice device = PointerDevice.Mouse)
-    {
-        Camera camera = World.Rendering.MainCamera
-            ?? throw new InvalidOperationException($"Cannot tap cell ({x}, {z}): the world has no enabled camera.");
-        Vector3 screen = camera.WorldToScreen(new Vector3(x, 0f, z));
-        Tap(new Vector2(screen.X, screen.Y), device);
-    }
-
     public void PressKey(Key key) => Input.PressKey(key);
 }
 
@@ -104,7 +94,10 @@ public sealed class HeadlessOptions
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
     public bool RethrowHookErrors { get; init; } = true;
     public DateTime Now { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
-    /// <summary>Where requests go; by default the real transport.</summary>
+    /// <summary>
+    /// Where requests go; by default nowhere (<see cref="NoHttpTransport"/>): every request fails at once.
+    /// A test of the real path gives an <see cref="HttpClientTransport"/>.
+    /// </summary>
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default always reachable, so runs do not depend on the machine.</summary>
     public INetworkStatus Network { get; init; } = new FixedNetworkStatus(true);

@@ -1,14 +1,11 @@
 namespace Tamberlow.Engine.Storage;
 
 /// <summary>
-/// The folder the game keeps its files in between runs: <c>$TAMBERLOW_DATA_DIR</c> when set, else
-/// <c>$XDG_DATA_HOME/Tamberlow</c>, else <c>~/.local/share/Tamberlow</c>. It is created on first use.
+/// A folder an app keeps its files in between runs: the one named by the app's override variable when that is
+/// set, else <c>$XDG_DATA_HOME/&lt;app&gt;</c>, else <c>~/.local/share/&lt;app&gt;</c>. It is created on first use.
 /// </summary>
 public sealed class DataFolder
 {
-    public const string OverrideVariable = "TAMBERLOW_DATA_DIR";
-    public const string AppFolderName = "Tamberlow";
-
     public DataFolder(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
@@ -17,20 +14,23 @@ public sealed class DataFolder
 
     public string Path { get; }
 
-    /// <summary>The folder named by the environment, as the class summary says.</summary>
-    public static DataFolder Resolve() => Resolve(Environment.GetEnvironmentVariable);
+    /// <summary>The folder of <paramref name="appName"/>, found in the environment as the class summary says.</summary>
+    public static DataFolder Resolve(string appName, string overrideVariable) =>
+        Resolve(appName, overrideVariable, Environment.GetEnvironmentVariable);
 
-    internal static DataFolder Resolve(Func<string, string?> environment)
+    internal static DataFolder Resolve(string appName, string overrideVariable, Func<string, string?> environment)
     {
-        if (environment(OverrideVariable) is { Length: > 0 } explicitPath) return new DataFolder(explicitPath);
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(overrideVariable);
+        if (environment(overrideVariable) is { Length: > 0 } explicitPath) return new DataFolder(explicitPath);
         // A relative XDG_DATA_HOME is invalid and ignored, as the base-directory convention asks.
         if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg && System.IO.Path.IsPathRooted(xdg))
-            return new DataFolder(System.IO.Path.Combine(xdg, AppFolderName));
+            return new DataFolder(System.IO.Path.Combine(xdg, appName));
         string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length == 0)
             throw new InvalidOperationException(
-                $"Cannot find the data folder: neither {OverrideVariable}, XDG_DATA_HOME nor HOME is set.");
-        return new DataFolder(System.IO.Path.Combine(home, ".local", "share", AppFolderName));
+                $"Cannot find the data folder: neither {overrideVariable}, XDG_DATA_HOME nor HOME is set.");
+        return new DataFolder(System.IO.Path.Combine(home, ".local", "share", appName));
     }
 
     /// <summary>

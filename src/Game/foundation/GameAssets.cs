@@ -8,14 +8,17 @@ using Tamberlow.Game.Foundation.Style;
 
 namespace Tamberlow.Game.Foundation;
 
-/// <summary>What the content loader must know of the game: its component assembly and its data asset types.</summary>
+/// <summary>What the content loader must know of the game: its component assembly, its layer names and its data asset types.</summary>
 public static class GameAssets
 {
     public static Assembly Assembly => typeof(GameAssets).Assembly;
 
-    /// <summary>Makes the game's data assets loadable by "asset:" references; safe to call more than once.</summary>
+    /// <summary>
+    /// Names the game's layers and makes its data assets loadable by "asset:" references; safe to call more than once.
+    /// </summary>
     public static void Register()
     {
+        GameLayers.Register();
         DataAssets.Register<GameData>();
         DataAssets.Register<CharacterDataRef>();
         DataAssets.Register<PoolObjectScritable>();

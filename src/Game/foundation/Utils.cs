@@ -26,12 +26,12 @@ public static class Utils
 
     public static readonly Vector3 SPAWN_POS = new(-100, -100, 0);
     public static readonly Quaternion SPAWN_ROTATION = Quaternion.Identity;
-    public static readonly LayerBits ENEMIES_LAYER = Layers.Mask("enemy");
-    public static readonly LayerBits PLAYER_LAYER = Layers.Mask("player");
-    public static readonly LayerBits PLAYER_WALLS_LAYER = Layers.Mask("player", "walls");
-    public static readonly LayerBits WALLS_LAYER = Layers.Mask("walls");
-    public static readonly int RENDER_THINGS_1 = Layers.Index("render_things_1");
-    public static readonly int RENDER_THINGS_2 = Layers.Index("render_things_2");
+    public static readonly LayerBits ENEMIES_LAYER = LayerBits.Of(GameLayers.Enemy);
+    public static readonly LayerBits PLAYER_LAYER = LayerBits.Of(GameLayers.Player);
+    public static readonly LayerBits PLAYER_WALLS_LAYER = new(PLAYER_LAYER | LayerBits.Of(GameLayers.Walls));
+    public static readonly LayerBits WALLS_LAYER = LayerBits.Of(GameLayers.Walls);
+    public static readonly int RENDER_THINGS_1 = GameLayers.RenderThings1;
+    public static readonly int RENDER_THINGS_2 = GameLayers.RenderThings2;
     public static readonly int[] FPS = [-1, 24, 30, 60, 120, 900];
 
     /// <summary>The node's rotation turned horizontally toward the target by at most <paramref name="turnSpeed"/> radians.</summary>

@@ -94,5 +94,5 @@ public class Character : Component, I_LoadObject
 
     /// <summary>The dog's attacks (none in play) hit enemies; everyone else's hit the dog.</summary>
     public void CreateHitLayer() =>
-        HitObjectsLayer = Object.Layer == Layers.Index("player") ? Utils.ENEMIES_LAYER : Utils.PLAYER_LAYER;
+        HitObjectsLayer = Object.Layer == GameLayers.Player ? Utils.ENEMIES_LAYER : Utils.PLAYER_LAYER;
 }

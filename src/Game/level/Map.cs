@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamberlow.Engine.Rendering;
 
 namespace Tamberlow.Game.LevelPlay;
 
@@ -31,6 +32,13 @@ public sealed class Map
     public (int x, int y) GetCoord(int index) => (index % size_x, index / size_x);
 
     public Vector3 GetWorldCoord(int index) => new(index % size_x, 0, index / size_x);
+
+    /// <summary>Where the cell (x, z), at world (x, 0, z), shows through the camera: a screen point in pixels from the bottom-left.</summary>
+    public static Vector2 ScreenPointOf(Camera camera, int x, int z)
+    {
+        Vector3 screen = camera.WorldToScreen(new Vector3(x, 0, z));
+        return new Vector2(screen.X, screen.Y);
+    }
 
     public int GetValue(int index) => grid[index];
 

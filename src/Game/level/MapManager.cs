@@ -4,6 +4,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.UI;
+using Tamberlow.Game.Foundation;
 
 namespace Tamberlow.Game.LevelPlay;
 
@@ -26,7 +27,7 @@ public sealed class MapManager : Component
     public ButtonAction? LeftClick;
     public bool isDebug;
 
-    static readonly LayerBits FloorMask = Layers.Mask("floor");
+    static readonly LayerBits FloorMask = LayerBits.Of(GameLayers.Floor);
     readonly List<UiHit> uiRaycastedObjects = [];
 
     protected override void OnCreate()
@@ -53,8 +54,8 @@ public sealed class MapManager : Component
 
     Map BuildMap()
     {
-        SceneObject wallTemplate = Template("wall_template", "walls", new Vector3(1, 2, 1));
-        SceneObject blockTemplate = Template("block_template", "floor", Vector3.One);
+        SceneObject wallTemplate = Template("wall_template", GameLayers.Walls, new Vector3(1, 2, 1));
+        SceneObject blockTemplate = Template("block_template", GameLayers.Floor, Vector3.One);
         SceneObject mapObject = Object.Scene!.Find("Map")
             ?? throw new InvalidOperationException("The level has no \"Map\" object with floor tiles.");
         Transform mapNode = mapObject.Transform;
@@ -97,11 +98,11 @@ public sealed class MapManager : Component
     }
 
     /// <summary>A hidden object with a trigger box the size of its scale, on the given layer.</summary>
-    SceneObject Template(string name, string layer, Vector3 scale)
+    SceneObject Template(string name, int layer, Vector3 scale)
     {
         SceneObject template = World.CreateObject(name);
         template.SetActive(false);
-        template.Layer = Layers.Index(layer);
+        template.Layer = layer;
         template.Transform.LocalScale = scale;
         var box = template.Add<BoxCollider>();
         box.IsTrigger = true;

@@ -25,7 +25,6 @@ public static class SpawnerUtils
     public const string HAT_NAME = "__hat";
     public const string GRAB_SOCKET_NAME = "grab_scket";
 
-    const string PlayerLayer = "player";
     const string DanceSlot = "dance";
     const string DanceTrigger = "dance";
 
@@ -235,7 +234,7 @@ public static class SpawnerUtils
         SceneObject grab = player.World!.CreateObject(GRAB_SOCKET_NAME, HeadOf(dog));
         Place(grab.Transform, SocketTypes.GRAB_OBJECT);
         player.Sockets[SocketTypes.GRAB_OBJECT] = grab.Transform;
-        SetLayerMask(player.Object, Layers.Index(PlayerLayer));
+        SetLayerMask(player.Object, GameLayers.Player);
         player.Animator = animator;
     }
 

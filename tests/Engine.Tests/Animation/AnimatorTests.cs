@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlow.Engine.Animation;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Animation;

@@ -1,6 +1,7 @@
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Tests.Content;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Audio;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Core;

@@ -1,3 +1,4 @@
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Core;

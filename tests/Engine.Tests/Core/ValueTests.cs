@@ -67,4 +67,17 @@ public class ValueTests
         Assert.False(mask.Contains(Layers.Index("floor")));
         Assert.Throws<ArgumentException>(() => Layers.Mask("nowhere"));
     }
+
+    [Fact]
+    public void ALayerIsNamedOnceAndANameBelongsToOneLayer()
+    {
+        Layers.Name(1, "floor");
+        Assert.Throws<InvalidOperationException>(() => Layers.Name(1, "ground"));
+        Assert.Throws<InvalidOperationException>(() => Layers.Name(20, "floor"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Name(Layers.Count, "beyond"));
+        Assert.Throws<ArgumentException>(() => Layers.Name(20, " "));
+
+        Assert.Equal(("floor", 1), (Layers.NameOf(1), Layers.Index("floor")));
+        Assert.Equal(("", -1, -1), (Layers.NameOf(20), Layers.Index("ground"), Layers.Index("")));
+    }
 }

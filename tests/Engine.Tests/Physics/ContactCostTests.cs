@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlow.Engine.Physics;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Physics;

@@ -87,29 +87,4 @@ public class CameraTests
         camera.World.Screen.Resize(400, 400);
         Near(new Vector3(400f, 200f, 1f), camera.WorldToScreen(new Vector3(4f, 0f, 1f)));
     }
-
-    [Fact]
-    public void TapCellTapsWhereTheMainCameraSeesTheCell()
-    {
-        var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = Width, ScreenHeight = Height });
-        SceneObject obj = host.World.CreateObject("Camera");
-        obj.Transform.Position = new Vector3(3f, 8f, -5f);
-        obj.Transform.Euler = new Vector3(55f, 0f, 0f);
-        Camera camera = obj.Add<Camera>();
-
-        host.TapCell(4, 2);
-        host.RunFrame();
-
-        Ray ray = camera.ScreenToRay(host.World.Input.PointerPosition);
-        Vector3 onFloor = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
-        Near(new Vector3(4f, 0f, 2f), onFloor);
-    }
-
-    [Fact]
-    public void TapCellWithoutACameraSaysSo()
-    {
-        var host = new HeadlessHost();
-        var error = Assert.Throws<InvalidOperationException>(() => host.TapCell(0, 0));
-        Assert.Contains("no enabled camera", error.Message);
-    }
 }

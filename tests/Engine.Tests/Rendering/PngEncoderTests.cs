@@ -1,5 +1,5 @@
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Engine.Tests.Window;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Rendering;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tamberlow.Desktop;
-using Tamberlow.Desktop.Demo;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Rendering;
@@ -43,27 +40,5 @@ public class RenderingContentTests
         var error = Assert.Throws<ContentException>(() => content.Host().LoadScene("Look"));
         Assert.Equal(("Thing", field), (error.ObjectPath, error.Field));
         Assert.Contains(problem, error.Problem);
-    }
-
-    [Fact]
-    public void TheDemoSceneLoadsHeadlessWithItsCameraLightAndAHopperThatMoves()
-    {
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            Content = ContentStore.BesideBinaries(),
-            ComponentAssemblies = [typeof(DesktopApp).Assembly],
-        });
-        host.LoadScene("Demo");
-
-        RenderRegistry rendering = host.World.Rendering;
-        Assert.Equal("Main Camera", rendering.MainCamera?.Name);
-        Assert.NotNull(rendering.MainLight);
-        Assert.Contains(rendering.MeshDrawers, r => r.Mesh == Mesh.Sphere);
-
-        Transform hopper = host.World.ActiveScene.Find("Hopper")!.Transform;
-        Assert.NotNull(hopper.Object.Find<TileHopper>());
-        Vector3 start = hopper.Position;
-        host.RunSeconds(1f);
-        Assert.True(Vector3.Distance(start, hopper.Position) >= 1f, $"the hopper stayed near {start}: {hopper.Position}");
     }
 }

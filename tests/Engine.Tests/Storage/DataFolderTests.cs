@@ -5,27 +5,31 @@ namespace Tamberlow.Engine.Tests.Storage;
 
 public class DataFolderTests
 {
+    const string App = "Puzzler", OverrideVariable = "PUZZLER_DATA_DIR";
+
     public static TheoryData<string?, string?, string?, string> Environments => new()
     {
         { "/srv/saves", "/xdg", "/home/ann", "/srv/saves" },
-        { null, "/xdg", "/home/ann", "/xdg/Tamberlow" },
-        { "", "/xdg", "/home/ann", "/xdg/Tamberlow" },
-        { null, "relative/xdg", "/home/ann", "/home/ann/.local/share/Tamberlow" },
-        { null, null, "/home/ann", "/home/ann/.local/share/Tamberlow" },
+        { null, "/xdg", "/home/ann", "/xdg/Puzzler" },
+        { "", "/xdg", "/home/ann", "/xdg/Puzzler" },
+        { null, "relative/xdg", "/home/ann", "/home/ann/.local/share/Puzzler" },
+        { null, null, "/home/ann", "/home/ann/.local/share/Puzzler" },
     };
 
+    /// <summary>Another app's override variable is set too, and never counts.</summary>
     [Theory]
     [MemberData(nameof(Environments))]
-    public void TheFolderComesFromTheOverrideThenXdgThenHome(string? overridePath, string? xdg, string? home, string expected)
+    public void TheCallersAppFolderComesFromItsOverrideThenXdgThenHome(string? overridePath, string? xdg, string? home, string expected)
     {
         var environment = new Dictionary<string, string?>
         {
-            [DataFolder.OverrideVariable] = overridePath,
+            [OverrideVariable] = overridePath,
+            ["OTHER_DATA_DIR"] = "/srv/other",
             ["XDG_DATA_HOME"] = xdg,
             ["HOME"] = home,
         };
 
-        Assert.Equal(expected, DataFolder.Resolve(name => environment.GetValueOrDefault(name)).Path);
+        Assert.Equal(expected, DataFolder.Resolve(App, OverrideVariable, name => environment.GetValueOrDefault(name)).Path);
     }
 
     [Fact]

@@ -22,6 +22,13 @@ public class DeviceStorageTests
     }
 
     [Fact]
+    public void TheDevicesOwnStorageNeedsTheProgramToNameItsApp()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => DeviceStorage.Current);
+        Assert.Contains("DeviceStorage.ForApp", error.Message);
+    }
+
+    [Fact]
     public async Task ParallelFlowsEachSeeTheirOwnStorage()
     {
         using var a = new TempFolder();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Tweens;
 using Tamberlow.Engine.UI;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Tweens;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlow.Engine.UI;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.UI;

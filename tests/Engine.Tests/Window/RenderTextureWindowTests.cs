@@ -3,6 +3,7 @@ using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Window;
@@ -11,7 +12,7 @@ namespace Tamberlow.Engine.Tests.Window;
 public class RenderTextureWindowTests
 {
     const int Width = 800, Height = 600, Side = 256;
-    const string FilmedLayer = "render_things_1";
+    const string FilmedLayer = TestLayers.Filmed;
 
     static bool IsRed((byte R, byte G, byte B) p) => p.R > 150 && p.R > 2 * p.G && p.R > 2 * p.B;
 

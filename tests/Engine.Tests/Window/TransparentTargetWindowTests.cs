@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Window;

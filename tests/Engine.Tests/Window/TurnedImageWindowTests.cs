@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.UI;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Window;

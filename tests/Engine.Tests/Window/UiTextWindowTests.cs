@@ -4,6 +4,7 @@ using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Window;

@@ -3,6 +3,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Enemies;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Audio;
 using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.LevelPlay;
@@ -49,7 +50,7 @@ public class EnemyHitTests
     {
         EnemyPoints walker = Walkers.Make<EnemyPoints>(0, 1, 90, c => { c.Speed = 2; c.Points = [new Vector3(0, 0, 1), new Vector3(4, 0, 1)]; });
         Character bystander = Walkers.Make<Character>(2, 1);
-        bystander.Object.Layer = Layers.Index("default");
+        bystander.Object.Layer = GameLayers.Default;
         LevelFixture level = LevelFixture.Build(Field, (0, 4), content: () => [walker.Object, bystander.Object]);
         var deaths = 0;
         bystander.OnCharacterDeath += _ => deaths++;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Physics;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Tests.Enemies;
@@ -11,7 +12,7 @@ public static class Walkers
 {
     public static T Make<T>(float x, float z, float yaw = 0, Action<T>? setup = null) where T : Character, new()
     {
-        var obj = new SceneObject(typeof(T).Name) { Layer = Layers.Index("enemy") };
+        var obj = new SceneObject(typeof(T).Name) { Layer = GameLayers.Enemy };
         obj.Transform.Position = new Vector3(x, 0, z);
         obj.Transform.Euler = new Vector3(0, yaw, 0);
         T walker = obj.Add<T>();

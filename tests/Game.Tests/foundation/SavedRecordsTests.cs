@@ -19,7 +19,7 @@ public class SavedRecordsTests
     static readonly LevelList FiveLevels = new("Level_01", "Level_02", "Level_03", "Level_04", "Level_05");
 
     [Fact]
-    public void TestsNeverReachTheRealDataFolder() => Assert.Equal(NoRealDataFolder.Path, DataFolder.Resolve().Path);
+    public void TestsNeverReachTheRealDataFolder() => Assert.Equal(NoRealDataFolder.Path, DeviceStorage.Current.Folder.Path);
 
     [Fact]
     public void AnEmptyStoreGivesTheDefaultsAndWritesNothing()

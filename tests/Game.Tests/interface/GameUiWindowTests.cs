@@ -2,11 +2,11 @@ using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Engine.Tests.Window;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface;

@@ -1,13 +1,13 @@
 using Tamberlow.Desktop;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Engine.Tests.Window;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Services;
 using Tamberlow.Game.Tests.Foundation;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface;

@@ -2,9 +2,10 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Storage;
-using Tamberlow.Engine.Tests.Window;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface;
@@ -26,7 +27,7 @@ public sealed class RenderPlayerTests : IDisposable
         SceneObject copy = Second.Object;
         Assert.Equal(("second_camera", "untagged", false), (copy.Name, copy.Tag, copy.ActiveSelf));
         Assert.NotSame(Main, Second);
-        Assert.Equal(Layers.Mask("player"), Second.CullingMask);
+        Assert.Equal(LayerBits.Of(GameLayers.Player), Second.CullingMask);
         Assert.Equal(0f, Second.ClearColor.A);
         RenderTexture texture = Player.renderTexture!;
         Assert.Same(texture, Second.Target);

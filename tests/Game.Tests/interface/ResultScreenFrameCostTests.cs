@@ -1,5 +1,5 @@
-using Tamberlow.Engine.Tests;
 using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface;

@@ -24,7 +24,7 @@ public sealed class ShippedLevel : IDisposable
 
     readonly TempStorage storage = new();
 
-    /// <param name="http">Where the level's requests go; by default the real transport.</param>
+    /// <param name="http">Where the level's requests go; by default none, so every request fails at once.</param>
     public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null)
     {
         GameAssets.Register();

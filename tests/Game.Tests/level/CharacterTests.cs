@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlow.Engine;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
 
@@ -82,14 +83,14 @@ public class CharacterTests
     [Fact]
     public void ADeadPlayerCannotBeHitButCanStillBeFetchedByLayer()
     {
-        var dog = new SceneObject("dog") { Layer = Layers.Index("player") };
+        var dog = new SceneObject("dog") { Layer = GameLayers.Player };
         var c = dog.Add<Character>();
-        LayerBits playerMask = Layers.Mask("player");
+        LayerBits playerMask = LayerBits.Of(GameLayers.Player);
         Assert.True(CharacterUtils.CanHitCharacter(dog, playerMask));
         c.Alive = false;
         Assert.False(CharacterUtils.CanHitCharacter(dog, playerMask));
         Assert.True(CharacterUtils.CanHitCharacter(dog, playerMask, out Character? fetched));
         Assert.Same(c, fetched);
-        Assert.False(CharacterUtils.CanHitCharacter(dog, Layers.Mask("enemy"), out _));
+        Assert.False(CharacterUtils.CanHitCharacter(dog, LayerBits.Of(GameLayers.Enemy), out _));
     }
 }

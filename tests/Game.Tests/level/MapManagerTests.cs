@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Physics;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
 
@@ -83,7 +84,7 @@ public class MapManagerTests
     {
         LevelFixture level = LevelFixture.Build(["###"], dog: (0, 0));
         SceneObject stray = level.Host.World.CreateObject("rug");
-        stray.Layer = Layers.Index("floor");
+        stray.Layer = GameLayers.Floor;
         stray.Transform.Position = new Vector3(2, 0.2f, 0);
         stray.Add<BoxCollider>().IsTrigger = true;
         using LogCapture log = Log.Capture();

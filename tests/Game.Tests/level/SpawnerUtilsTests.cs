@@ -6,6 +6,7 @@ using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Timing;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Foundation.Skins;
@@ -167,7 +168,7 @@ public class SpawnerUtilsTests
         Assert.Same(outfits.Data.DefaultAnimations, player.Animator!.Controller);
         Assert.Same(Outfits.DanceB, DanceOf(player.Animator));
         Assert.NotNull(skin.Find<AnimationEvents>());
-        Assert.All(Tree(player.Object), node => Assert.Equal(Layers.Index("player"), node.Layer));
+        Assert.All(Tree(player.Object), node => Assert.Equal(GameLayers.Player, node.Layer));
     }
 
     static MotionClip? DanceOf(Animator animator) => animator.Overrides.Single(o => o.Slot == "dance").Clip;
@@ -474,10 +475,10 @@ public class SpawnerUtilsTests
         new SceneObject("deep").Transform.SetParent(hidden.Transform, keepWorld: false);
         new SceneObject("side").Transform.SetParent(root.Transform, keepWorld: false);
 
-        SpawnerUtils.SetLayerMask(root, Layers.Index("render_things_1"));
+        SpawnerUtils.SetLayerMask(root, GameLayers.RenderThings1);
         SpawnerUtils.SetLayerMask(null, 3);
 
-        Assert.All(Tree(root), node => Assert.Equal(Layers.Index("render_things_1"), node.Layer));
+        Assert.All(Tree(root), node => Assert.Equal(GameLayers.RenderThings1, node.Layer));
     }
 
     [Theory]
@@ -509,7 +510,7 @@ public class SpawnerUtilsTests
         Assert.NotNull(player.Transform.Find(HeadPath + "/__hat"));
         Assert.Same(skin.Find<Animator>(), player.Animator);
         Assert.Same(GameData.Instance.ShopData.GetAnimation("004")!.prefab, DanceOf(player.Animator!));
-        Assert.All(Tree(player.Object), node => Assert.Equal(Layers.Index("player"), node.Layer));
+        Assert.All(Tree(player.Object), node => Assert.Equal(GameLayers.Player, node.Layer));
         Assert.NotEmpty(skin.FindAllInTree<MeshDrawer>());
 
         player.StartBarkingState();

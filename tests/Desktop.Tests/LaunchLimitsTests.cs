@@ -1,7 +1,6 @@
-using Tamberlow.Desktop;
 using Xunit;
 
-namespace Tamberlow.Engine.Tests.Desktop;
+namespace Tamberlow.Desktop.Tests;
 
 /// <summary>What the command line refuses before any window opens: sizes the window cannot take, captures that cannot be written.</summary>
 public sealed class LaunchLimitsTests : IDisposable

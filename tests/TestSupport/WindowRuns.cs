@@ -1,6 +1,6 @@
 using Tamberlow.Engine.Raylib;
 
-namespace Tamberlow.Engine.Tests.Window;
+namespace Tamberlow.TestSupport;
 
 /// <summary>Running a real window for a counted number of frames.</summary>
 public static class WindowRuns

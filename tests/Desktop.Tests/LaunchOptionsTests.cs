@@ -1,7 +1,6 @@
-using Tamberlow.Desktop;
 using Xunit;
 
-namespace Tamberlow.Engine.Tests.Desktop;
+namespace Tamberlow.Desktop.Tests;
 
 public class LaunchOptionsTests
 {

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Tamberlow.Desktop;
+using Tamberlow.Engine;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.TestSupport;
 using Xunit;
 
-namespace Tamberlow.Engine.Tests.Window;
+namespace Tamberlow.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class DemoWindowTests

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tamberlow.Engine.Tests.Window;
+namespace Tamberlow.TestSupport;
 
 /// <summary>
 /// Reads an 8-bit RGB or RGBA PNG, not interlaced, the kind screen captures are. Rows run top-down,

@@ -1,4 +1,4 @@
-namespace Tamberlow.Engine.Tests;
+namespace Tamberlow.TestSupport;
 
 /// <summary>
 /// What repeated work allocates once warmed up: the least over a few rounds, so that a one-off allocation of

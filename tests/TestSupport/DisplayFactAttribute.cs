@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Tamberlow.Engine.Tests.Window;
+namespace Tamberlow.TestSupport;
 
 /// <summary>A test that opens a real window: skipped where no display exists (no DISPLAY variable).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
