@@ -7,7 +7,8 @@ namespace Tamberlow.Game.Foundation.Saves;
 /// <summary>
 /// The gateway to everything kept between runs: level results, game state, owned items and settings as JSON
 /// entries of the preferences store, the share counter as an int entry, and the seen tips and ad counters as
-/// binary files in the data folder. Writes reach the store at once and the disk on <see cref="Save"/>.
+/// binary files in the data folder. Writes reach the store at once and the disk on <see cref="Save"/>. A save
+/// that fails never stops the game: it is logged and tried again at the next save.
 /// </summary>
 public static class DataManager
 {
@@ -24,9 +25,9 @@ public static class DataManager
 
     static readonly StorageCache<GameStateData> _game_state = new(ReadGameState);
 
-    static PreferencesStore Store => DeviceStorage.Current.Preferences;
+    static DeviceStorage Storage => DeviceStorage.Current;
 
-    static string DataFile(string name) => DeviceStorage.Current.Folder.PathOf(name);
+    static PreferencesStore Store => Storage.Preferences;
 
     /// <summary>The stored level results, read afresh; none when the entry is missing or unreadable.</summary>
     public static LevelsData GetLevels() => (ReadRecord<LevelsData>(LEVELS_DATA_KEY, warn: false) ?? new LevelsData()).Init();
@@ -70,26 +71,31 @@ public static class DataManager
 
     public static void SaveSettings(Settings settings) => Store.SetString(SETTINGS_DATA, RecordJson.Write(settings));
 
-    /// <summary>Flushes the preferences store to disk.</summary>
-    public static void Save() => Store.Flush();
+    /// <summary>
+    /// Flushes the preferences store to disk, with the save files whose last write failed. False when something
+    /// is not on disk (the storage logged why, and tries again at the next save) or nothing is saved this run.
+    /// </summary>
+    public static bool Save() => Storage.Save();
 
     public static string GetLang() => Settings.Instance.language;
 
     /// <summary>The seen tips; a fresh record, not written, when the file is missing or not a tips file.</summary>
-    public static GameTipData LoadTips() => BinarySaves.ReadTips(DataFile(TIPS_FILE)) ?? new GameTipData();
+    public static GameTipData LoadTips() => BinarySaves.ReadTips(Storage, TIPS_FILE) ?? new GameTipData();
 
-    public static void SaveTips(GameTipData tips) => BinarySaves.WriteTips(DataFile(TIPS_FILE), tips);
+    /// <summary>Writes the seen tips; false when they did not reach the disk (they are written at the next save).</summary>
+    public static bool SaveTips(GameTipData tips) => BinarySaves.WriteTips(Storage, TIPS_FILE, tips);
 
     /// <summary>The ad counters; when the file is missing or not an ads file, a fresh record for today, written at once.</summary>
     public static AdsData GetAdsData(DateOnly today)
     {
-        if (BinarySaves.ReadAds(DataFile(ADS_FILE)) is { } saved) return saved;
+        if (BinarySaves.ReadAds(Storage, ADS_FILE) is { } saved) return saved;
         AdsData fresh = AdsData.Create(today);
         SaveAdsData(fresh);
         return fresh;
     }
 
-    public static void SaveAdsData(AdsData data) => BinarySaves.WriteAds(DataFile(ADS_FILE), data);
+    /// <summary>Writes the ad counters; false when they did not reach the disk (they are written at the next save).</summary>
+    public static bool SaveAdsData(AdsData data) => BinarySaves.WriteAds(Storage, ADS_FILE, data);
 
     /// <summary>
     /// Counts openings of the menu: true exactly once, on the third call ever; the counter then rests at

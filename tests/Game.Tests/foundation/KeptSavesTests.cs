@@ -1,0 +1,139 @@
+using Tamberlow.Engine.Storage;
+using Tamberlow.Engine.Tests.Storage;
+using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Foundation.Skins;
+using Xunit;
+
+namespace Tamberlow.Game.Tests.Foundation;
+
+/// <summary>
+/// Nothing the player saved is lost: an unreadable file is copied aside before anything replaces it. Each case
+/// is read by a new run, which then saves a win, and a third run finds everything else still there.
+/// </summary>
+public sealed class KeptSavesTests : IDisposable
+{
+    static readonly DateOnly Today = new(2026, 1, 1);
+
+    readonly TempStorage saves = new();
+
+    public void Dispose() => saves.Dispose();
+
+    /// <summary>Name, coins and outfit, two results, owned items, settings, seen tips and ad counters, on disk.</summary>
+    static void SaveEverything()
+    {
+        GameStateData state = DataManager.GameState;
+        state.username = "Rex";
+        state.AddMoney(400);
+        state.player = new SkinData("004", "cap", "001");
+        state.Save(false);
+        DataManager.SaveLevel(new Score("Level_01", "Rex", 5000, 3));
+        DataManager.SaveLevel(new Score("Level_02", "Rex", 9000, 2));
+        ShopPlayerData shop = DataManager.GetShopData();
+        shop.AddSkin("004");
+        shop.AddHat("cap");
+        shop.Save();
+        Settings.Instance.language = "de";
+        Settings.Instance.Save(true);
+        Assert.True(DataManager.SaveTips(new GameTipData { tips = ["tip_bark"] }));
+        Assert.True(DataManager.SaveAdsData(new AdsData { day = "2026-01-01", adsShown = 2, games = 5 }));
+    }
+
+    /// <summary>What a run reads: every record and both files.</summary>
+    static void ReadEverything()
+    {
+        DataManager.GetLevels();
+        _ = DataManager.GameState;
+        DataManager.GetShopData();
+        _ = Settings.Instance;
+        DataManager.LoadTips();
+        DataManager.GetAdsData(Today);
+    }
+
+    /// <summary>The next save after a win of Level_03 that paid 50 coins.</summary>
+    static void SaveAWin()
+    {
+        DataManager.SaveLevel(new Score("Level_03", "Rex", 7000, 1));
+        DataManager.GameState.AddMoney(50);
+        DataManager.GameState.Save(true);
+    }
+
+    /// <summary>Everything <see cref="SaveEverything"/> and <see cref="SaveAWin"/> stored, but the places named.</summary>
+    static void AssertKept(params string[] except)
+    {
+        if (!except.Contains(DataManager.LEVELS_DATA_KEY))
+            Assert.Equal(["Level_01:5000:3", "Level_02:9000:2", "Level_03:7000:1"],
+                DataManager.GetLevels().Levels.Select(s => $"{s.level}:{s.time}:{s.stars}"));
+        GameStateData state = DataManager.LoadGameState();
+        if (!except.Contains(DataManager.GAME_STATE))
+            Assert.Equal(("Rex", 550, "004", "cap"), (state.username, state.money, state.player.skin, state.player.hat));
+        if (!except.Contains(DataManager.SHOP_DATA))
+        {
+            ShopPlayerData shop = DataManager.GetShopData();
+            Assert.Equal(["001", "004"], shop.ToStorageData().skins);
+            Assert.True(shop.HasHat("cap"));
+        }
+        if (!except.Contains(DataManager.SETTINGS_DATA)) Assert.Equal("de", DataManager.GetSettings().language);
+        if (!except.Contains(DataManager.TIPS_FILE)) Assert.Equal(["tip_bark"], DataManager.LoadTips().tips);
+        if (!except.Contains(DataManager.ADS_FILE)) Assert.Equal(5, DataManager.GetAdsData(Today).games);
+    }
+
+    static void Damage(string path, string how)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        switch (how)
+        {
+            case "truncated": File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]); break;
+            case "one flipped byte":
+                bytes[0] ^= 1;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "random bytes":
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "oversized": SpecialFiles.Sparse(path, (path.EndsWith(".json") ? PreferencesStore.MaxLength : NrbfFile.MaxLength) + 1); break;
+            case "a FIFO":
+                File.Delete(path);
+                SpecialFiles.Fifo(path);
+                break;
+        }
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { DeviceStorage.PreferencesFileName, "truncated" },
+        { DeviceStorage.PreferencesFileName, "one flipped byte" },
+        { DeviceStorage.PreferencesFileName, "random bytes" },
+        { DeviceStorage.PreferencesFileName, "oversized" },
+        { DeviceStorage.PreferencesFileName, "a FIFO" },
+        { "tips.dat", "truncated" },
+        { "tips.dat", "a FIFO" },
+        { "ads.dat", "one flipped byte" },
+        { "ads.dat", "oversized" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void AnUnreadableFileIsCopiedAsideWhenFoundAndTheRestIsKept(string file, string how)
+    {
+        SaveEverything();
+        string path = saves.File(file);
+        Damage(path, how);
+        byte[] damaged = how == "a FIFO" ? [] : File.ReadAllBytes(path);
+
+        saves.NextRun();
+        ReadEverything();
+        SaveAWin();
+        saves.NextRun();
+
+        string aside = path + TempStorage.AsideSuffix;
+        Assert.Equal(how != "a FIFO", File.Exists(aside));
+        if (File.Exists(aside)) Assert.Equal(damaged, File.ReadAllBytes(aside));
+        if (file == DeviceStorage.PreferencesFileName)
+        {
+            Assert.Equal(["Level_03"], DataManager.GetLevels().Levels.Select(s => s.level));
+            AssertKept(DataManager.LEVELS_DATA_KEY, DataManager.GAME_STATE, DataManager.SHOP_DATA, DataManager.SETTINGS_DATA);
+        }
+        else AssertKept("/" + file);
+    }
+}
