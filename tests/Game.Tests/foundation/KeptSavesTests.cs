@@ -1,3 +1,4 @@
+using Tamberlow.Engine;
 using Tamberlow.Engine.Storage;
 using Tamberlow.Engine.Tests.Storage;
 using Tamberlow.Game.Foundation.Saves;
@@ -7,8 +8,9 @@ using Xunit;
 namespace Tamberlow.Game.Tests.Foundation;
 
 /// <summary>
-/// Nothing the player saved is lost: an unreadable file is copied aside before anything replaces it. Each case
-/// is read by a new run, which then saves a win, and a third run finds everything else still there.
+/// Nothing the player saved is lost: an unreadable file is copied aside before anything replaces it, and a bad
+/// member of a record drops only itself. Each case is read by a new run, which then saves a win, and a third
+/// run finds everything else still there.
 /// </summary>
 public sealed class KeptSavesTests : IDisposable
 {
@@ -135,5 +137,50 @@ public sealed class KeptSavesTests : IDisposable
             AssertKept(DataManager.LEVELS_DATA_KEY, DataManager.GAME_STATE, DataManager.SHOP_DATA, DataManager.SETTINGS_DATA);
         }
         else AssertKept("/" + file);
+    }
+
+    /// <summary>The record stored under <paramref name="key"/>, in short.</summary>
+    static string Summary(string key) => key switch
+    {
+        DataManager.LEVELS_DATA_KEY => string.Join(" ", DataManager.GetLevels().Levels.Select(s => $"{s.level}:{s.stars}")),
+        DataManager.GAME_STATE => $"{DataManager.LoadGameState().username} {DataManager.GameState.money} {DataManager.GameState.player.skin}",
+        DataManager.SHOP_DATA => string.Join(",", DataManager.GetShopData().ToStorageData().skins) + " " + string.Join(",", DataManager.GetShopData().ToStorageData().hats),
+        _ => $"{DataManager.GetSettings().language} {DataManager.GetSettings().musicVolume}",
+    };
+
+    public static TheoryData<string, string, string, string> BadMembers => new()
+    {
+        // key, stored record, the member left out, the record after the next save
+        { DataManager.LEVELS_DATA_KEY,
+          """{"Levels":[{"level":"Level_01","time":"fast","stars":3,"done":true},{"level":"Level_02","time":9000,"stars":2,"done":true}]}""",
+          "LevelsData.Levels[0].time", "Level_01:3 Level_02:2 Level_03:1" },
+        { DataManager.LEVELS_DATA_KEY, """{"Levels":[7,{"level":"Level_02","time":9000,"stars":2,"done":true}]}""",
+          "LevelsData.Levels[0]", "Level_02:2 Level_03:1" },
+        { DataManager.GAME_STATE, """{"username":"Rex","money":"lots","player":{"skin":"004","hat":"cap","animation":"001"}}""",
+          "GameStateData.money", "Rex 150 004" },
+        { DataManager.GAME_STATE, """{"username":"Rex","money":500,"player":5}""", "GameStateData.player", "Rex 550 001" },
+        { DataManager.SHOP_DATA, """{"skins":["001",5,"004"],"hats":["cap"],"animations":[]}""", "ShopPlayerDataStorage.skins[1]", "001,004 cap" },
+        { DataManager.SETTINGS_DATA, """{"language":"de","musicVolume":"NaN"}""", "Settings.musicVolume", "de 100" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMembers))]
+    public void OneBadMemberDropsOnlyItselfWithOneWarningNamingIt(string key, string stored, string member, string after)
+    {
+        SaveEverything();
+        saves.Store.SetString(key, stored);
+        Assert.True(DataManager.Save());
+
+        saves.NextRun();
+        using (LogCapture log = Log.Capture())
+        {
+            ReadEverything();
+            Assert.Contains(member, Assert.Single(log.Messages(LogLevel.Warning)));
+        }
+        SaveAWin();
+        saves.NextRun();
+
+        AssertKept(key);
+        Assert.Equal(after, Summary(key));
     }
 }

@@ -7,8 +7,9 @@ namespace Tamberlow.Game.Foundation.Saves;
 /// <summary>
 /// The gateway to everything kept between runs: level results, game state, owned items and settings as JSON
 /// entries of the preferences store, the share counter as an int entry, and the seen tips and ad counters as
-/// binary files in the data folder. Writes reach the store at once and the disk on <see cref="Save"/>. A save
-/// that fails never stops the game: it is logged and tried again at the next save.
+/// binary files in the data folder. Writes reach the store at once and the disk on <see cref="Save"/>. Stored
+/// records are read member by member: a member that cannot be read keeps its default, with one warning naming
+/// it. A save that fails never stops the game: it is logged and tried again at the next save.
 /// </summary>
 public static class DataManager
 {
@@ -30,7 +31,7 @@ public static class DataManager
     static PreferencesStore Store => Storage.Preferences;
 
     /// <summary>The stored level results, read afresh; none when the entry is missing or unreadable.</summary>
-    public static LevelsData GetLevels() => (ReadRecord<LevelsData>(LEVELS_DATA_KEY, warn: false) ?? new LevelsData()).Init();
+    public static LevelsData GetLevels() => ReadRecord(LEVELS_DATA_KEY, new LevelsData()).Init();
 
     /// <summary>Marks the result done and stores it in place of the level's old one. No flush.</summary>
     public static void SaveLevel(Score level, LevelsData? levelsData = null)
@@ -61,13 +62,12 @@ public static class DataManager
     public static void SaveGameState(GameStateData gameState) => Store.SetString(GAME_STATE, RecordJson.Write(gameState));
 
     /// <summary>The owned items, read afresh; skin "001" only when nothing is stored.</summary>
-    public static ShopPlayerData GetShopData() =>
-        new(ReadRecord<ShopPlayerDataStorage>(SHOP_DATA, warn: true) ?? ShopPlayerDataStorage.Fresh());
+    public static ShopPlayerData GetShopData() => new(ReadRecord(SHOP_DATA, ShopPlayerDataStorage.Fresh()));
 
     public static void SaveShopData(ShopPlayerDataStorage data) => Store.SetString(SHOP_DATA, RecordJson.Write(data));
 
-    /// <summary>The stored settings; <see cref="Settings.Create"/> when missing or unreadable (not written back).</summary>
-    public static Settings GetSettings() => ReadRecord<Settings>(SETTINGS_DATA, warn: false) ?? Settings.Create();
+    /// <summary>The stored settings; <see cref="Settings.Create"/> for what is missing or unreadable (not written back).</summary>
+    public static Settings GetSettings() => ReadRecord(SETTINGS_DATA, Settings.Create());
 
     public static void SaveSettings(Settings settings) => Store.SetString(SETTINGS_DATA, RecordJson.Write(settings));
 
@@ -111,21 +111,26 @@ public static class DataManager
         return offer;
     }
 
-    static GameStateData ReadGameState() => (ReadRecord<GameStateData>(GAME_STATE, warn: true) ?? new GameStateData()).Repaired();
+    static GameStateData ReadGameState() => ReadRecord(GAME_STATE, new GameStateData()).Repaired();
 
-    /// <summary>The record stored under <paramref name="key"/>; null when the entry is missing, empty or unreadable.</summary>
-    static T? ReadRecord<T>(string key, bool warn) where T : class
+    /// <summary>
+    /// The record stored under <paramref name="key"/>, read member by member into <paramref name="record"/>,
+    /// which keeps its values for the members that are missing or cannot be read, with one warning for each that
+    /// cannot. Text that is not a JSON object leaves <paramref name="record"/> as it is, with one warning.
+    /// </summary>
+    static T ReadRecord<T>(string key, T record) where T : class
     {
         string text = Store.GetString(key);
-        if (text.Length == 0) return null;
+        if (text.Length == 0) return record;
         try
         {
-            return RecordJson.Read<T>(text);
+            RecordJson.ReadMembers(text, record, dropped =>
+                Log.Warning($"Saved \"{key}\": skipped {dropped.Message}."));
         }
         catch (JsonException e)
         {
-            if (warn) Log.Warning($"Saved \"{key}\" cannot be read ({e.Message}); using the defaults.");
-            return null;
+            Log.Warning($"Saved \"{key}\" cannot be read ({e.Message}); using the defaults.");
         }
+        return record;
     }
 }
