@@ -1,6 +1,8 @@
 using Tamberlow.Engine;
+using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Storage;
 using Tamberlow.Engine.Tests.Storage;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Foundation.Skins;
 using Xunit;
@@ -8,9 +10,9 @@ using Xunit;
 namespace Tamberlow.Game.Tests.Foundation;
 
 /// <summary>
-/// Nothing the player saved is lost: an unreadable file is copied aside before anything replaces it, and a bad
-/// member of a record drops only itself. Each case is read by a new run, which then saves a win, and a third
-/// run finds everything else still there.
+/// Nothing the player saved is lost: an unreadable file is copied aside before anything replaces it, a bad
+/// member of a record drops only itself, and settings out of range are brought back. Each case is read by a
+/// new run, which then saves a win, and a third run finds everything else still there.
 /// </summary>
 public sealed class KeptSavesTests : IDisposable
 {
@@ -182,5 +184,32 @@ public sealed class KeptSavesTests : IDisposable
 
         AssertKept(key);
         Assert.Equal(after, Summary(key));
+    }
+
+    [Fact]
+    public void StoredSettingsOutOfRangeAreBroughtBackWhenRead()
+    {
+        saves.Store.SetString(DataManager.SETTINGS_DATA,
+            """{"language":"de","musicVolume":-5,"gameVolume":250,"screenResolution":0.1,"qualityLevel":7,"fps":45,"shadows":true}""");
+
+        Settings settings = DataManager.GetSettings();
+
+        Assert.Equal((0f, 100f, 0.4f, 2, -1), (settings.musicVolume, settings.gameVolume, settings.screenResolution, settings.qualityLevel, settings.fps));
+        Assert.Equal(("de", true), (settings.language, settings.shadows));
+        settings.Save(true);
+        Assert.Equal(("de", 0f), (DataManager.GetSettings().language, DataManager.GetSettings().musicVolume));
+    }
+
+    [Fact]
+    public void ANegativeStoredMusicVolumeStartsTheGameSilent()
+    {
+        saves.Store.SetString(DataManager.SETTINGS_DATA, """{"language":"en","musicVolume":-5,"gameVolume":50}""");
+        var host = ContentHost.Open([GameAssets.Assembly]);
+
+        host.LoadScene("StartUp");
+
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 1f), "StartUp did not open Level_01");
+        Assert.Equal(Decibels.Silence, host.World.Audio.Mixer.GetGroupVolume(AudioMixer.Music));
+        Assert.Equal(-6.0206f, host.World.Audio.Mixer.GetGroupVolume(AudioMixer.Game), 3);
     }
 }

@@ -66,8 +66,11 @@ public static class DataManager
 
     public static void SaveShopData(ShopPlayerDataStorage data) => Store.SetString(SHOP_DATA, RecordJson.Write(data));
 
-    /// <summary>The stored settings; <see cref="Settings.Create"/> for what is missing or unreadable (not written back).</summary>
-    public static Settings GetSettings() => ReadRecord(SETTINGS_DATA, Settings.Create());
+    /// <summary>
+    /// The stored settings, brought within their ranges; <see cref="Settings.Create"/> for what is missing or
+    /// unreadable (not written back).
+    /// </summary>
+    public static Settings GetSettings() => ReadRecord(SETTINGS_DATA, Settings.Create()).Clamped();
 
     public static void SaveSettings(Settings settings) => Store.SetString(SETTINGS_DATA, RecordJson.Write(settings));
 
