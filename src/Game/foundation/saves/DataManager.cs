@@ -80,6 +80,15 @@ public static class DataManager
     /// </summary>
     public static bool Save() => Storage.Save();
 
+    /// <summary>Whether this run's progress is on disk, and if not, why.</summary>
+    public static SaveStatus GetSaveStatus() => Storage switch
+    {
+        { Access: StorageAccess.InUse } => SaveStatus.OffInUse,
+        { Access: StorageAccess.Unusable } => SaveStatus.OffUnusable,
+        { SaveFailed: true } => SaveStatus.Failed,
+        _ => SaveStatus.Saved,
+    };
+
     public static string GetLang() => Settings.Instance.language;
 
     /// <summary>The seen tips; a fresh record, not written, when the file is missing or not a tips file.</summary>
