@@ -477,9 +477,7 @@ public sealed class WorldOptions
     public IAudioBackend? Audio { get; init; }
     public bool RethrowHookErrors { get; init; }
     /// <summary>The host's "now"; by default the machine's clock.</summary>
-#pragma warning disable RS0030 // the machine's clock behind the host's "now"
-    public Func<DateTime> Now { get; init; } = static () => DateTime.Now;
-#pragma warning restore RS0030
+    public Func<DateTime> Now { get; init; } = MachineClock.Now;
     /// <summary>Where requests go; by default one shared HttpClient transport.</summary>
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default the operating system's.</summary>

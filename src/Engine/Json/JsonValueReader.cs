@@ -42,7 +42,14 @@ internal class JsonValueReader
         string path = member + "." + name;
         FieldInfo? field = RecordFields.Find(target.GetType(), name);
         if (field is null) UnknownMember(target.GetType(), name, path);
-        else field.SetValue(target, Read(value, field.FieldType, path));
+        else if (TryReadPart(value, field.FieldType, path, out object? read)) field.SetValue(target, read);
+    }
+
+    /// <summary>Reads a record's member or a list's element; a reader that leaves out values it cannot read returns false for them.</summary>
+    protected virtual bool TryReadPart(JsonNode node, Type type, string member, out object? value)
+    {
+        value = Read(node, type, member);
+        return true;
     }
 
     /// <summary>Reads types this reader handles itself; false leaves the node to the common rules.</summary>
@@ -126,8 +133,13 @@ internal class JsonValueReader
     {
         if (!node.IsArray) throw Mismatch(member, "an array", node);
         var array = Array.CreateInstance(element, node.Count);
-        for (int i = 0; i < node.Count; i++) array.SetValue(Read(node[i], element, $"{member}[{i}]"), i);
-        return array;
+        int count = 0;
+        for (int i = 0; i < node.Count; i++)
+            if (TryReadPart(node[i], element, $"{member}[{i}]", out object? item)) array.SetValue(item, count++);
+        if (count == array.Length) return array;
+        var kept = Array.CreateInstance(element, count);
+        Array.Copy(array, kept, count);
+        return kept;
     }
 
     object ReadList(JsonNode node, Type type, string member)
@@ -135,7 +147,8 @@ internal class JsonValueReader
         if (!node.IsArray) throw Mismatch(member, "an array", node);
         var list = (System.Collections.IList)Activator.CreateInstance(type)!;
         Type element = type.GetGenericArguments()[0];
-        for (int i = 0; i < node.Count; i++) list.Add(Read(node[i], element, $"{member}[{i}]"));
+        for (int i = 0; i < node.Count; i++)
+            if (TryReadPart(node[i], element, $"{member}[{i}]", out object? item)) list.Add(item);
         return list;
     }
 

@@ -5,7 +5,7 @@ namespace Tamberlow.Engine.Json;
 /// name. Fields may be bool, numbers, text, enums (written as their number), arrays, List&lt;T&gt;, nested records
 /// and the vector types (arrays of numbers; a quaternion as x, y, z, w). Reading leaves a field the document
 /// lacks at its default, ignores members the record lacks and fails on a value of the wrong type, naming the
-/// member ("GameStateData.player.skin").
+/// member ("GameStateData.player.skin"); <see cref="ReadMembers"/> leaves out such a member instead.
 /// </summary>
 public static class RecordJson
 {
@@ -28,5 +28,17 @@ public static class RecordJson
         JsonNode node = JsonNode.Parse(json);
         if (!node.IsObject) throw JsonValueReader.Mismatch(typeof(T).Name, "an object", node);
         JsonValueReader.Records.ReadFields(node, record, typeof(T).Name);
+    }
+
+    /// <summary>
+    /// Reads the document's members into an existing record one by one: a member whose value does not fit its
+    /// field, at any depth, keeps the field's value, and a list element that does not fit is left out; each is
+    /// handed to <paramref name="dropped"/>. Text that is not a JSON object fails as a whole.
+    /// </summary>
+    public static void ReadMembers<T>(string json, T record, Action<JsonBindException> dropped) where T : class
+    {
+        JsonNode node = JsonNode.Parse(json);
+        if (!node.IsObject) throw JsonValueReader.Mismatch(typeof(T).Name, "an object", node);
+        new TolerantRecordReader(dropped).ReadFields(node, record, typeof(T).Name);
     }
 }

@@ -5,13 +5,17 @@ namespace Tamberlow.Engine.Storage;
 
 /// <summary>
 /// Text, int and float entries by key. A change is visible at once and reaches the disk only on
-/// <see cref="Flush"/>, which replaces the file atomically. A file that is missing reads as empty; one that is
-/// empty, truncated or not JSON also reads as empty, with one warning. The file is one JSON object whose
-/// members name their kind: <c>{"name":{"text":"Rex"},"opens":{"int":2},"volume":{"float":0.5}}</c>;
-/// a member of any other shape is skipped (and warned about once per load).
+/// <see cref="Flush"/>, which replaces the file atomically. A file that is missing reads as empty. One that
+/// cannot be read (empty, truncated, not JSON, not a regular file, over <see cref="MaxLength"/>) also reads as
+/// empty, with one warning, and is copied aside before the next flush could replace it. The file is one JSON
+/// object whose members name their kind: <c>{"name":{"text":"Rex"},"opens":{"int":2},"volume":{"float":0.5}}</c>;
+/// a member of any other shape is skipped, and the file is then copied aside too (with one warning per load).
 /// </summary>
 public sealed class PreferencesStore
 {
+    /// <summary>Larger files are not read: a store holds a few short records.</summary>
+    public const int MaxLength = 8 << 20;
+
     enum Kind { Text, Int, Float }
 
     readonly record struct Entry(Kind Kind, string Text, int Int, float Float);
@@ -19,17 +23,21 @@ public sealed class PreferencesStore
     static readonly string[] KindNames = ["text", "int", "float"];
 
     readonly OrderedDictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    readonly StoredFile file;
     bool dirty;
 
-    /// <summary>Reads the store at <paramref name="filePath"/>; nothing is written until <see cref="Flush"/>.</summary>
-    public PreferencesStore(string filePath)
+    /// <summary>
+    /// Reads the store at <paramref name="filePath"/>; nothing is written until <see cref="Flush"/>, and then
+    /// through the writer of <paramref name="options"/> (by default the file system).
+    /// </summary>
+    public PreferencesStore(string filePath, StorageOptions? options = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        FilePath = Path.GetFullPath(filePath);
+        file = new StoredFile(Path.GetFullPath(filePath), MaxLength, options ?? StorageOptions.Default);
         Load();
     }
 
-    public string FilePath { get; }
+    public string FilePath => file.Path;
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
@@ -63,11 +71,14 @@ public sealed class PreferencesStore
         if (entries.Remove(key)) dirty = true;
     }
 
-    /// <summary>Writes every entry to the file, replacing it atomically; does nothing when nothing changed.</summary>
+    /// <summary>
+    /// Writes every entry to the file, replacing it atomically; does nothing when nothing changed. A failure is
+    /// thrown and leaves the entries to be written by the next flush.
+    /// </summary>
     public void Flush()
     {
         if (!dirty) return;
-        AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(ToJson().ToString()));
+        file.Replace(Encoding.UTF8.GetBytes(ToJson().ToString()));
         dirty = false;
     }
 
@@ -96,20 +107,12 @@ public sealed class PreferencesStore
 
     void Load()
     {
-        string text;
-        try
+        if (file.Read() is not { } bytes) return;
+        ReadOnlySpan<byte> utf8 = bytes;
+        if (utf8.StartsWith(Encoding.UTF8.Preamble)) utf8 = utf8[Encoding.UTF8.Preamble.Length..];
+        if (!JsonNode.TryParse(Encoding.UTF8.GetString(utf8), out JsonNode? document) || !document.IsObject)
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences \"{FilePath}\" cannot be read ({e.Message}); starting empty.");
-            return;
-        }
-        if (!JsonNode.TryParse(text, out JsonNode? document) || !document.IsObject)
-        {
-            Log.Warning($"Preferences \"{FilePath}\" are not a JSON object; starting empty.");
+            file.Unreadable("is not a JSON object; the store starts empty");
             return;
         }
         int skipped = 0;
@@ -118,7 +121,7 @@ public sealed class PreferencesStore
             if (TryReadEntry(value, out Entry entry)) entries[key] = entry;
             else skipped++;
         }
-        if (skipped > 0) Log.Warning($"Preferences \"{FilePath}\": skipped {skipped} unreadable entries.");
+        if (skipped > 0) file.Unreadable($"has {skipped} unreadable entries, which are skipped");
     }
 
     static bool TryReadEntry(JsonNode node, out Entry entry)

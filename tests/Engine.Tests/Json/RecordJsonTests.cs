@@ -143,4 +143,38 @@ public class RecordJsonTests
         Assert.Equal("Entry.ratio", e.Member);
         Assert.Contains("cannot be written", Assert.Throws<JsonBindException>(() => RecordJson.Write(new Dictionary<string, int>())).Message);
     }
+
+    public static TheoryData<string, string[]> BadMembers => new()
+    {
+        { """{"stars":"three","level":"Level_09"}""", ["Entry.stars"] },
+        { """{"skinData":{"hat":3,"skin":"002"},"level":"Level_09"}""", ["Entry.skinData.hat"] },
+        { """{"tips":["a",false,"b"],"marks":[1,"x",3],"level":"Level_09"}""", ["Entry.tips[1]", "Entry.marks[1]"] },
+        { """{"skinData":5,"done":null,"at":[1],"level":"Level_09"}""", ["Entry.skinData", "Entry.done", "Entry.at"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMembers))]
+    public void ReadingMemberByMemberLeavesOutOnlyWhatDoesNotFit(string json, string[] dropped)
+    {
+        var entry = new Entry();
+        var seen = new List<string>();
+
+        RecordJson.ReadMembers(json, entry, e => seen.Add(e.Member));
+
+        Assert.Equal(dropped, seen);
+        Assert.Equal("Level_09", entry.level);
+    }
+
+    [Fact]
+    public void AMemberLeftOutKeepsTheRecordsValueAndTheRestIsRead()
+    {
+        var entry = new Entry { stars = 2 };
+
+        RecordJson.ReadMembers("""{"stars":"three","done":true,"tips":["a",false,"b"],"skinData":{"hat":3,"skin":"002"}}""", entry, _ => { });
+
+        Assert.Equal((2, true, "002", null), (entry.stars, entry.done, entry.skinData.skin, entry.skinData.hat));
+        Assert.Equal(["a", "b"], entry.tips);
+        Assert.Throws<JsonParseException>(() => RecordJson.ReadMembers("""{"stars":""", entry, _ => { }));
+        Assert.Throws<JsonBindException>(() => RecordJson.ReadMembers("[]", entry, _ => { }));
+    }
 }

@@ -114,16 +114,17 @@ public class NrbfTests
     public void FilesAreReplacedWholeAndMissingOrOversizedOnesAreNotOurs()
     {
         using var folder = new TempFolder();
+        using var storage = new DeviceStorage(folder.Path);
         string path = folder.File("ads.dat");
-        Assert.Null(NrbfFile.Read(path, Ads));
+        Assert.Null(NrbfFile.Read(storage, "ads.dat", Ads));
 
-        NrbfFile.Write(path, AdsSample());
-        NrbfFile.Write(path, AdsSample().SetInt32("games", 8));
-        Assert.Equal(8, NrbfFile.Read(path, Ads)!.GetInt32("games"));
-        Assert.Single(Directory.GetFiles(folder.Path));
+        Assert.True(NrbfFile.Write(storage, "ads.dat", AdsSample()));
+        Assert.True(NrbfFile.Write(storage, "ads.dat", AdsSample().SetInt32("games", 8)));
+        Assert.Equal(8, NrbfFile.Read(storage, "ads.dat", Ads)!.GetInt32("games"));
+        Assert.Equal(["ads.dat"], Directory.GetFiles(folder.Path, "ads*").Select(Path.GetFileName));
 
         File.WriteAllBytes(path, [.. NrbfWriter.Write(AdsSample()), .. new byte[NrbfFile.MaxLength]]);
-        Assert.Null(NrbfFile.Read(path, Ads));
+        Assert.Null(NrbfFile.Read(storage, "ads.dat", Ads));
     }
 
     [Fact]

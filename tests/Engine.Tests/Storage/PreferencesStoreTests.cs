@@ -1,4 +1,5 @@
 using Tamberlow.Engine.Storage;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Storage;
@@ -73,33 +74,40 @@ public class PreferencesStoreTests
         Assert.False(new PreferencesStore(path).HasKey("gone"));
     }
 
+    static StorageOptions Dated(IStorageWriter writer) => new() { Writer = writer, Now = () => new DateTime(2026, 1, 1, 12, 0, 0) };
+
+    const string Aside = ".unreadable-2026-01-01T120000";
+
+    public static TheoryData<byte[]> UnreadableFiles => new(
+        "   "u8.ToArray(), "not json"u8.ToArray(), "[1,2]"u8.ToArray(), "\"text\""u8.ToArray(),
+        "{\"name\":{\"text\":\"Re"u8.ToArray(), [0xFF, 0xFE, 0x00, 0x7B, 0xC3]);
+
     [Theory]
-    [InlineData("")]
-    [InlineData("   ")]
-    [InlineData("not json")]
-    [InlineData("[1,2]")]
-    [InlineData("\"text\"")]
-    [InlineData("{\"name\":{\"text\":\"Re")]
-    public void AnUnreadableFileReadsAsEmptyWithOneWarning(string content)
+    [MemberData(nameof(UnreadableFiles))]
+    public void AnUnreadableFileReadsAsEmptyWithOneWarningAndIsCopiedAsideBeforeTheNextFlush(byte[] content)
     {
         using var folder = new TempFolder();
         string path = folder.File("prefs.json");
-        File.WriteAllText(path, content);
+        File.WriteAllBytes(path, content);
         using var log = Log.Capture();
 
-        var store = new PreferencesStore(path);
+        var store = new PreferencesStore(path, Dated(FileSystemWriter.Instance));
+        store.SetInt("opens", 1);
+        store.Flush();
 
         Assert.False(store.HasKey("name"));
         Assert.Equal("fallback", store.GetString("name", "fallback"));
         Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Equal(content, File.ReadAllBytes(path + Aside));
+        Assert.Equal(1, new PreferencesStore(path).GetInt("opens"));
     }
 
     [Fact]
-    public void GarbageBytesReadAsEmpty()
+    public void AnEmptyFileReadsAsEmptyWithOneWarning()
     {
         using var folder = new TempFolder();
         string path = folder.File("prefs.json");
-        File.WriteAllBytes(path, [0xFF, 0xFE, 0x00, 0x7B, 0xC3]);
+        File.WriteAllText(path, "");
         using var log = Log.Capture();
 
         Assert.False(new PreferencesStore(path).HasKey("name"));
@@ -115,12 +123,13 @@ public class PreferencesStoreTests
             """{"good":{"text":"yes"},"half":{"int":1.5},"bare":5,"two":{"int":1,"float":2},"wrong":{"float":"x"},"big":{"int":3000000000},"count":{"int":-4}}""");
         using var log = Log.Capture();
 
-        var store = new PreferencesStore(path);
+        var store = new PreferencesStore(path, Dated(FileSystemWriter.Instance));
 
         Assert.Equal("yes", store.GetString("good"));
         Assert.Equal(-4, store.GetInt("count"));
         foreach (string key in new[] { "half", "bare", "two", "wrong", "big" }) Assert.False(store.HasKey(key), key);
         Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("\"big\":{\"int\":3000000000}", File.ReadAllText(path + Aside));
     }
 
     [Fact]
@@ -174,22 +183,25 @@ public class PreferencesStoreTests
         Assert.False(File.Exists(path + ".tmp"));
     }
 
-    [Fact]
-    public void AFailedFlushLeavesTheOldFileWholeAndRetriesLater()
+    [Theory]
+    [InlineData(DiskFault.Full)]
+    [InlineData(DiskFault.ReadOnly)]
+    public void AFailedFlushLeavesTheOldFileWholeAndRetriesLater(DiskFault fault)
     {
         using var folder = new TempFolder();
         string path = folder.File("prefs.json");
-        var store = new PreferencesStore(path);
+        var disk = new FailingDisk();
+        var store = new PreferencesStore(path, Dated(disk));
         store.SetInt("opens", 1);
         store.Flush();
         string before = File.ReadAllText(path);
-        Directory.CreateDirectory(path + ".tmp"); // the temporary file cannot be created
 
+        disk.Fault = fault;
         store.SetInt("opens", 2);
         Assert.ThrowsAny<Exception>(store.Flush);
         Assert.Equal(before, File.ReadAllText(path));
 
-        Directory.Delete(path + ".tmp");
+        disk.Fault = DiskFault.None;
         store.Flush();
         Assert.Equal(2, new PreferencesStore(path).GetInt("opens"));
     }

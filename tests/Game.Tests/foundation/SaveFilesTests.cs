@@ -51,7 +51,7 @@ public class SaveFilesTests
         using var saves = new TempStorage();
         var hostile = new NrbfObject(foreign);
         foreach (NrbfMember m in foreign.Members.Where(m => m.Kind == NrbfMemberKind.Int32)) hostile.SetInt32(m.Name, 99);
-        NrbfFile.Write(saves.File("ads.dat"), hostile);
+        File.WriteAllBytes(saves.File("ads.dat"), NrbfWriter.Write(hostile));
 
         AdsData ads = DataManager.GetAdsData(Today);
 
@@ -90,7 +90,7 @@ public class SaveFilesTests
         using var saves = new TempStorage();
         var foreign = new NrbfClassShape("Tamberlow.Game", "GameTipData",
             new NrbfMember("tips", NrbfMemberKind.StringList), new NrbfMember("extra", NrbfMemberKind.Int32));
-        NrbfFile.Write(saves.File("tips.dat"), new NrbfObject(foreign).SetStringList("tips", ["tip_bark"]));
+        File.WriteAllBytes(saves.File("tips.dat"), NrbfWriter.Write(new NrbfObject(foreign).SetStringList("tips", ["tip_bark"])));
         byte[] before = File.ReadAllBytes(saves.File("tips.dat"));
 
         Assert.Empty(DataManager.LoadTips().tips);

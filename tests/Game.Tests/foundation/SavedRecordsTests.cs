@@ -190,7 +190,6 @@ public class SavedRecordsTests
     {
         { DataManager.LEVELS_DATA_KEY, "not json" },
         { DataManager.LEVELS_DATA_KEY, "[]" },
-        { DataManager.LEVELS_DATA_KEY, """{"Levels":[{"level":"Level_01","time":"fast"}]}""" },
         { DataManager.GAME_STATE, """{"money":"lots"}""" },
         { DataManager.GAME_STATE, "null" },
         { DataManager.SHOP_DATA, """{"skins":"001"}""" },

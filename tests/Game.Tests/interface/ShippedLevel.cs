@@ -22,11 +22,13 @@ public sealed class ShippedLevel : IDisposable
 {
     public const int Width = 540, Height = 960;
 
-    readonly TempStorage storage = new();
+    readonly TempStorage storage;
 
     /// <param name="http">Where the level's requests go; by default none, so every request fails at once.</param>
-    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null)
+    /// <param name="saves">The level's saves, disposed with it; by default a new empty storage.</param>
+    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null)
     {
+        storage = saves ?? new TempStorage();
         GameAssets.Register();
         Host = new HeadlessHost(new HeadlessOptions
         {

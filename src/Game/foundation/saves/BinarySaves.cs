@@ -15,17 +15,17 @@ internal static class BinarySaves
         new NrbfMember("adsShown", NrbfMemberKind.Int32), new NrbfMember("games", NrbfMemberKind.Int32));
 
     /// <summary>The seen tips of the file; null when it is missing or not a tips file.</summary>
-    public static GameTipData? ReadTips(string path) =>
-        NrbfFile.Read(path, TipsShape) is { } saved
+    public static GameTipData? ReadTips(DeviceStorage storage, string name) =>
+        NrbfFile.Read(storage, name, TipsShape) is { } saved
             ? new GameTipData { tips = [.. saved.GetStringList("tips").OfType<string>()] }
             : null;
 
-    public static void WriteTips(string path, GameTipData data) =>
-        NrbfFile.Write(path, new NrbfObject(TipsShape).SetStringList("tips", data.tips ?? []));
+    public static bool WriteTips(DeviceStorage storage, string name, GameTipData data) =>
+        NrbfFile.Write(storage, name, new NrbfObject(TipsShape).SetStringList("tips", data.tips ?? []));
 
     /// <summary>The pacing counters of the file; null when it is missing or not an ads file.</summary>
-    public static AdsData? ReadAds(string path) =>
-        NrbfFile.Read(path, AdsShape) is { } saved
+    public static AdsData? ReadAds(DeviceStorage storage, string name) =>
+        NrbfFile.Read(storage, name, AdsShape) is { } saved
             ? new AdsData
             {
                 day = saved.GetString("day"),
@@ -35,8 +35,8 @@ internal static class BinarySaves
             }
             : null;
 
-    public static void WriteAds(string path, AdsData data) =>
-        NrbfFile.Write(path, new NrbfObject(AdsShape)
+    public static bool WriteAds(DeviceStorage storage, string name, AdsData data) =>
+        NrbfFile.Write(storage, name, new NrbfObject(AdsShape)
             .SetString("day", data.day).SetBoolean("firstDay", data.firstDay)
             .SetInt32("adsShown", data.adsShown).SetInt32("games", data.games));
 }

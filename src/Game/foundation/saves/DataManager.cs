@@ -7,7 +7,9 @@ namespace Tamberlow.Game.Foundation.Saves;
 /// <summary>
 /// The gateway to everything kept between runs: level results, game state, owned items and settings as JSON
 /// entries of the preferences store, the share counter as an int entry, and the seen tips and ad counters as
-/// binary files in the data folder. Writes reach the store at once and the disk on <see cref="Save"/>.
+/// binary files in the data folder. Writes reach the store at once and the disk on <see cref="Save"/>. Stored
+/// records are read member by member: a member that cannot be read keeps its default, with one warning naming
+/// it. A save that fails never stops the game: it is logged and tried again at the next save.
 /// </summary>
 public static class DataManager
 {
@@ -24,12 +26,12 @@ public static class DataManager
 
     static readonly StorageCache<GameStateData> _game_state = new(ReadGameState);
 
-    static PreferencesStore Store => DeviceStorage.Current.Preferences;
+    static DeviceStorage Storage => DeviceStorage.Current;
 
-    static string DataFile(string name) => DeviceStorage.Current.Folder.PathOf(name);
+    static PreferencesStore Store => Storage.Preferences;
 
     /// <summary>The stored level results, read afresh; none when the entry is missing or unreadable.</summary>
-    public static LevelsData GetLevels() => (ReadRecord<LevelsData>(LEVELS_DATA_KEY, warn: false) ?? new LevelsData()).Init();
+    public static LevelsData GetLevels() => ReadRecord(LEVELS_DATA_KEY, new LevelsData()).Init();
 
     /// <summary>Marks the result done and stores it in place of the level's old one. No flush.</summary>
     public static void SaveLevel(Score level, LevelsData? levelsData = null)
@@ -60,36 +62,52 @@ public static class DataManager
     public static void SaveGameState(GameStateData gameState) => Store.SetString(GAME_STATE, RecordJson.Write(gameState));
 
     /// <summary>The owned items, read afresh; skin "001" only when nothing is stored.</summary>
-    public static ShopPlayerData GetShopData() =>
-        new(ReadRecord<ShopPlayerDataStorage>(SHOP_DATA, warn: true) ?? ShopPlayerDataStorage.Fresh());
+    public static ShopPlayerData GetShopData() => new(ReadRecord(SHOP_DATA, ShopPlayerDataStorage.Fresh()));
 
     public static void SaveShopData(ShopPlayerDataStorage data) => Store.SetString(SHOP_DATA, RecordJson.Write(data));
 
-    /// <summary>The stored settings; <see cref="Settings.Create"/> when missing or unreadable (not written back).</summary>
-    public static Settings GetSettings() => ReadRecord<Settings>(SETTINGS_DATA, warn: false) ?? Settings.Create();
+    /// <summary>
+    /// The stored settings, brought within their ranges; <see cref="Settings.Create"/> for what is missing or
+    /// unreadable (not written back).
+    /// </summary>
+    public static Settings GetSettings() => ReadRecord(SETTINGS_DATA, Settings.Create()).Clamped();
 
     public static void SaveSettings(Settings settings) => Store.SetString(SETTINGS_DATA, RecordJson.Write(settings));
 
-    /// <summary>Flushes the preferences store to disk.</summary>
-    public static void Save() => Store.Flush();
+    /// <summary>
+    /// Flushes the preferences store to disk, with the save files whose last write failed. False when something
+    /// is not on disk (the storage logged why, and tries again at the next save) or nothing is saved this run.
+    /// </summary>
+    public static bool Save() => Storage.Save();
+
+    /// <summary>Whether this run's progress is on disk, and if not, why.</summary>
+    public static SaveStatus GetSaveStatus() => Storage switch
+    {
+        { Access: StorageAccess.InUse } => SaveStatus.OffInUse,
+        { Access: StorageAccess.Unusable } => SaveStatus.OffUnusable,
+        { SaveFailed: true } => SaveStatus.Failed,
+        _ => SaveStatus.Saved,
+    };
 
     public static string GetLang() => Settings.Instance.language;
 
     /// <summary>The seen tips; a fresh record, not written, when the file is missing or not a tips file.</summary>
-    public static GameTipData LoadTips() => BinarySaves.ReadTips(DataFile(TIPS_FILE)) ?? new GameTipData();
+    public static GameTipData LoadTips() => BinarySaves.ReadTips(Storage, TIPS_FILE) ?? new GameTipData();
 
-    public static void SaveTips(GameTipData tips) => BinarySaves.WriteTips(DataFile(TIPS_FILE), tips);
+    /// <summary>Writes the seen tips; false when they did not reach the disk (they are written at the next save).</summary>
+    public static bool SaveTips(GameTipData tips) => BinarySaves.WriteTips(Storage, TIPS_FILE, tips);
 
     /// <summary>The ad counters; when the file is missing or not an ads file, a fresh record for today, written at once.</summary>
     public static AdsData GetAdsData(DateOnly today)
     {
-        if (BinarySaves.ReadAds(DataFile(ADS_FILE)) is { } saved) return saved;
+        if (BinarySaves.ReadAds(Storage, ADS_FILE) is { } saved) return saved;
         AdsData fresh = AdsData.Create(today);
         SaveAdsData(fresh);
         return fresh;
     }
 
-    public static void SaveAdsData(AdsData data) => BinarySaves.WriteAds(DataFile(ADS_FILE), data);
+    /// <summary>Writes the ad counters; false when they did not reach the disk (they are written at the next save).</summary>
+    public static bool SaveAdsData(AdsData data) => BinarySaves.WriteAds(Storage, ADS_FILE, data);
 
     /// <summary>
     /// Counts openings of the menu: true exactly once, on the third call ever; the counter then rests at
@@ -105,21 +123,26 @@ public static class DataManager
         return offer;
     }
 
-    static GameStateData ReadGameState() => (ReadRecord<GameStateData>(GAME_STATE, warn: true) ?? new GameStateData()).Repaired();
+    static GameStateData ReadGameState() => ReadRecord(GAME_STATE, new GameStateData()).Repaired();
 
-    /// <summary>The record stored under <paramref name="key"/>; null when the entry is missing, empty or unreadable.</summary>
-    static T? ReadRecord<T>(string key, bool warn) where T : class
+    /// <summary>
+    /// The record stored under <paramref name="key"/>, read member by member into <paramref name="record"/>,
+    /// which keeps its values for the members that are missing or cannot be read, with one warning for each that
+    /// cannot. Text that is not a JSON object leaves <paramref name="record"/> as it is, with one warning.
+    /// </summary>
+    static T ReadRecord<T>(string key, T record) where T : class
     {
         string text = Store.GetString(key);
-        if (text.Length == 0) return null;
+        if (text.Length == 0) return record;
         try
         {
-            return RecordJson.Read<T>(text);
+            RecordJson.ReadMembers(text, record, dropped =>
+                Log.Warning($"Saved \"{key}\": skipped {dropped.Message}."));
         }
         catch (JsonException e)
         {
-            if (warn) Log.Warning($"Saved \"{key}\" cannot be read ({e.Message}); using the defaults.");
-            return null;
+            Log.Warning($"Saved \"{key}\" cannot be read ({e.Message}); using the defaults.");
         }
+        return record;
     }
 }

@@ -15,6 +15,10 @@ public sealed class Settings
     public static Func<PlatformSettings> PlatformDefaults = static () =>
         new PlatformSettings(Utils.FPS[0], 2, I18n.ParseLang(I18n.ReadDeviceLanguage()));
 
+    const float DefaultVolume = 100f, MaxVolume = 100f;
+    const float DefaultScreenResolution = 1f, MinScreenResolution = 0.4f, MaxScreenResolution = 2f;
+    const int MaxQualityLevel = 2;
+
     static readonly StorageCache<Settings> _instance = new(DataManager.GetSettings);
 
     /// <summary>Target frame rate, one of <see cref="Utils.FPS"/> (-1 = the platform's default).</summary>
@@ -23,15 +27,15 @@ public sealed class Settings
     /// <summary>Quality preset 0, 1 or 2.</summary>
     public int qualityLevel;
     /// <summary>Interface scale factor.</summary>
-    public float screenResolution = 1f;
+    public float screenResolution = DefaultScreenResolution;
     public bool shadows;
     public bool renderClouds = true;
     public bool postProcessing;
     public bool leaderboardAnimations = true;
     /// <summary>0 to 100.</summary>
-    public float musicVolume = 100f;
+    public float musicVolume = DefaultVolume;
     /// <summary>0 to 100.</summary>
-    public float gameVolume = 100f;
+    public float gameVolume = DefaultVolume;
     public int version = 1;
 
     /// <summary>The cached settings, read from the store on first use.</summary>
@@ -49,6 +53,23 @@ public sealed class Settings
             postProcessing = platform.QualityLevel > 0,
         };
     }
+
+    /// <summary>
+    /// Brings stored values back within their ranges: volumes 0 … 100, the interface scale 0.4 … 2 (a value that
+    /// is no number gets the default), the quality preset 0 … 2 and a frame rate of <see cref="Utils.FPS"/>.
+    /// </summary>
+    internal Settings Clamped()
+    {
+        musicVolume = Within(musicVolume, 0f, MaxVolume, DefaultVolume);
+        gameVolume = Within(gameVolume, 0f, MaxVolume, DefaultVolume);
+        screenResolution = Within(screenResolution, MinScreenResolution, MaxScreenResolution, DefaultScreenResolution);
+        qualityLevel = Math.Clamp(qualityLevel, 0, MaxQualityLevel);
+        if (Array.IndexOf(Utils.FPS, fps) < 0) fps = Utils.FPS[0];
+        return this;
+    }
+
+    static float Within(float value, float min, float max, float fallback) =>
+        float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
 
     /// <summary>Reads the stored settings again and makes them the cached instance.</summary>
     public static void Load() => _instance.Value = DataManager.GetSettings();
