@@ -66,6 +66,15 @@ public class MapManagerTests
     }
 
     [Fact]
+    public void ATapWhosePressAndReleaseShareAFrameReachesTheDog()
+    {
+        LevelFixture level = LevelFixture.Build(["###"], dog: (0, 0));
+        level.Host.Input.QuickTap(ScreenPoint(level, new Vector3(2, 0, 0)));
+        level.Host.RunFrame();
+        Assert.NotNull(level.Player.Path);
+    }
+
+    [Fact]
     public void ATapExactlyOnTheSeamOfTwoCellsLandsOnTheFirst()
     {
         LevelFixture level = LevelFixture.Build(["####", "####", "####"], dog: (0, 2));
