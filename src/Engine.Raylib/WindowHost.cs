@@ -13,7 +13,7 @@ namespace Tamberlow.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    readonly RaylibInput input = new();
+    readonly RaylibInput input;
     readonly RaylibRenderer renderer;
     readonly RaylibUiRenderer uiRenderer;
     readonly IAudioBackend audio;
@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
         Rl.SetExitKey(KeyboardKey.Null);
+        input = new RaylibInput();
         audio = RaylibAudio.Open();
         World = new World(new WorldOptions
         {
@@ -115,6 +116,7 @@ public sealed class WindowHost : IDisposable
         uiRenderer.Dispose();
         renderer.Dispose();
         audio.Dispose();
+        input.Dispose();
         Rl.CloseWindow();
     }
 }

@@ -110,7 +110,7 @@ public sealed partial class World
             Input.BeginFrame(input, RethrowHookErrors);
             RunPendingStarts();
 
-            for (int steps = 0; Time.TryBeginFixedStep(steps); steps++)
+            while (Time.TryBeginFixedStep())
             {
                 var fixedCall = new FixedStepCall(this);
                 fixedSteps.Run(ref fixedCall);

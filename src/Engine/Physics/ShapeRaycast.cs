@@ -4,7 +4,7 @@ namespace Tamberlow.Engine.Physics;
 
 /// <summary>
 /// Where a ray enters a world shape. A ray that starts inside a shape does not hit it: only surfaces the
-/// ray enters count.
+/// ray enters count. Surfaces are closed: a ray that grazes an edge, or runs in the plane of a face, hits.
 /// </summary>
 internal static class ShapeRaycast
 {
@@ -27,11 +27,12 @@ internal static class ShapeRaycast
         bool inside = true;
         for (int axis = 0; axis < 3; axis++)
         {
-            bool outsideSlab = MathF.Abs(o[axis]) >= h[axis];
-            inside &= !outsideSlab;
+            inside &= MathF.Abs(o[axis]) < h[axis];
             if (MathF.Abs(d[axis]) <= Tiny)
             {
-                if (outsideSlab) return false;
+                // Parallel to this slab: a ray in the plane of a face stays on the box, as one between two boxes
+                // that share the face stays on both.
+                if (MathF.Abs(o[axis]) > h[axis]) return false;
                 continue;
             }
             float near = (-h[axis] - o[axis]) / d[axis], far = (h[axis] - o[axis]) / d[axis];

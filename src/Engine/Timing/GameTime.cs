@@ -1,18 +1,34 @@
 namespace Tamberlow.Engine.Timing;
 
 /// <summary>
-/// The world's clocks. Scaled time follows <see cref="TimeScale"/>; unscaled time is the host's.
-/// Inside a physics step <see cref="DeltaTime"/> is the step length.
+/// The world's clocks. Scaled time follows <see cref="TimeScale"/>; unscaled time is the host's, each frame
+/// counted at most <see cref="LongestFrame"/>. Inside a physics step <see cref="DeltaTime"/> is the step length.
 /// </summary>
 public sealed class GameTime
 {
     float timeScale = 1f;
+    float fixedDeltaTime = 0.02f;
+    float longestFrame = 1f / 3f;
 
     /// <summary>Length of one physics step, in scaled seconds.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set => fixedDeltaTime = MoreThanZero(value, "A physics step");
+    }
 
-    /// <summary>Most physics steps one frame may run; time beyond them is dropped.</summary>
-    public int MaxFixedStepsPerFrame { get; set; } = 8;
+    /// <summary>
+    /// The most unscaled seconds one frame counts: after a stall (a window drag, a slow disk) every clock and the
+    /// physics move on by this much, not by the whole stall, so they keep agreeing.
+    /// </summary>
+    public float LongestFrame
+    {
+        get => longestFrame;
+        set => longestFrame = MoreThanZero(value, "The longest frame");
+    }
+
+    static float MoreThanZero(float value, string what) =>
+        value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{what} must last more than zero seconds.");
 
     public float TimeScale
     {
@@ -53,6 +69,7 @@ public sealed class GameTime
     internal void BeginFrame(float unscaledDelta)
     {
         if (unscaledDelta < 0f || float.IsNaN(unscaledDelta)) unscaledDelta = 0f;
+        unscaledDelta = MathF.Min(unscaledDelta, longestFrame);
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         FrameDeltaTime = unscaledDelta * timeScale;
@@ -62,14 +79,9 @@ public sealed class GameTime
     }
 
     /// <summary>Takes one physics step's worth of accumulated time, if there is one.</summary>
-    internal bool TryBeginFixedStep(int stepsTaken)
+    internal bool TryBeginFixedStep()
     {
         if (fixedAccumulator + 1e-9 < FixedDeltaTime) return false;
-        if (stepsTaken >= MaxFixedStepsPerFrame)
-        {
-            fixedAccumulator = 0;
-            return false;
-        }
         fixedAccumulator -= FixedDeltaTime;
         InFixedStep = true;
         return true;

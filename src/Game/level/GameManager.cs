@@ -112,10 +112,12 @@ public sealed class GameManager : Component
 
     protected override void OnUpdate() => time += Time.DeltaTime;
 
+    /// <summary>The level goes: its input goes with it, and the scene after it runs at full speed.</summary>
     protected override void OnDestroy()
     {
         InputActions?.Dispose();
         InputActions = null!;
+        Time.TimeScale = 1;
     }
 
     IEnumerable<Character> ActiveCharacters()
@@ -170,17 +172,11 @@ public sealed class GameManager : Component
         if (!isPlaying) ToggleGameState();
     }
 
-    public void GoToMenu()
-    {
-        Time.TimeScale = 1;
-        World.Scenes.Load("Menu");
-    }
+    // The next scene runs at full speed, as the level gives the time back when it goes; a scene that fails to
+    // load leaves the level as it was, paused or not.
+    public void GoToMenu() => World.Scenes.Load("Menu");
 
-    public void ReloadLevel()
-    {
-        Time.TimeScale = 1;
-        World.Scenes.Load(World.ActiveScene.Name);
-    }
+    public void ReloadLevel() => World.Scenes.Load(World.ActiveScene.Name);
 
     public void Hide() => Object.SetActive(false);
 }

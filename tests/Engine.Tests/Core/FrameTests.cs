@@ -1,5 +1,6 @@
 using System.Collections;
 using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Timing;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Core;
@@ -51,16 +52,43 @@ public class FrameTests
         Assert.Equal(frames / 60f * timeScale, (float)host.World.Time.Time, 3);
     }
 
-    [Fact]
-    public void ALongFrameRunsAtMostTheCappedNumberOfSteps()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void AFrameAfterAStallCountsAsTheLongestFrameOnEveryClockAndThePhysicsKeepsUp(float timeScale)
     {
-        var host = new HeadlessHost(new HeadlessOptions { FrameTime = 1f });
+        var host = new HeadlessHost();
         var p = host.World.CreateObject("P").Add<Phases>();
+        GameTime time = host.World.Time;
+        time.TimeScale = timeScale;
         host.RunFrame();
-        Assert.Equal(host.World.Time.MaxFixedStepsPerFrame, p.FixedSteps);
-        host.FrameTime = 0.02f;
+        (double real, double scaled, float sinceLoad) = (time.RealTime, time.Time, time.TimeSinceSceneLoad);
+        var watch = ClockStopwatch.StartNew(time);
+
+        host.FrameTime = 5f;
         host.RunFrame();
-        Assert.Equal(host.World.Time.MaxFixedStepsPerFrame + 1, p.FixedSteps);
+
+        float cap = time.LongestFrame, scaledCap = cap * timeScale;
+        Assert.Equal(1f / 3f, cap);
+        Assert.Equal((cap, scaledCap), (time.UnscaledDeltaTime, time.FrameDeltaTime));
+        Assert.Equal(cap, time.RealTime - real, 5);
+        Assert.Equal(cap, watch.ElapsedSeconds, 5);
+        Assert.Equal(scaledCap, time.Time - scaled, 5);
+        Assert.Equal(scaledCap, time.TimeSinceSceneLoad - sinceLoad, 5);
+        Assert.InRange(time.Time - time.FixedTime, 0, time.FixedDeltaTime);
+        Assert.Equal(time.FixedTime, p.FixedSteps * time.FixedDeltaTime, 5);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    public void StepsAndTheLongestFrameLastMoreThanZero(float seconds)
+    {
+        var time = new HeadlessHost().World.Time;
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.FixedDeltaTime = seconds);
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.LongestFrame = seconds);
+        Assert.Equal((0.02f, 1f / 3f), (time.FixedDeltaTime, time.LongestFrame));
     }
 
     [Fact]

@@ -33,6 +33,26 @@ public class InputTests
     }
 
     [Fact]
+    public void APressAndReleaseOnOneFrameRaiseEveryPhaseThereAndTheKeyReadsAsPressed()
+    {
+        (HeadlessHost host, ActionMap map, List<string> log) = Make();
+        ButtonAction click = map.Find("Click")!;
+        click.Performed += c => log.Add($"click performed {c.Position}");
+        host.Input.QuickTap(new Vector2(10, 20));
+        host.Input.QuickPressKey(Key.Escape);
+
+        host.RunFrame();
+        Assert.Equal([$"click started {new Vector2(10, 20)} Mouse", $"click performed {new Vector2(10, 20)}", "click canceled"], log);
+        Assert.False(click.IsPressed);
+        host.RunFrame();
+        Assert.True(host.World.Input.WasPressed(Key.Escape));
+        Assert.False(host.World.Input.IsHeld(Key.Escape));
+        Assert.Equal("pause performed", log[^1]);
+        host.RunFrame();
+        Assert.False(host.World.Input.WasPressed(Key.Escape));
+    }
+
+    [Fact]
     public void ADisabledMapRaisesNothing()
     {
         (HeadlessHost host, ActionMap map, List<string> log) = Make();

@@ -68,4 +68,91 @@ public class SceneLoadingTests
             Assert.Equal("A", World.ActiveScene.Name);
         }
     }
+
+    // ----- loads that fail -----
+
+    sealed class LoadsMissingOnUpdate : Component
+    {
+        protected override void OnUpdate()
+        {
+            World.Scenes.Load("Missing");
+            Enabled = false;
+        }
+    }
+
+    sealed class LoadsMissingOnCreate : Component
+    {
+        protected override void OnCreate() => World.Scenes.Load("Missing");
+    }
+
+    /// <summary>How the missing scene is asked for, and the scene that asks for it.</summary>
+    public static TheoryData<string, string> FailedLoads => new()
+    {
+        { "during a frame", "Switching" },
+        { "while a scene activates", "Loader" },
+        { "asynchronously", "Level" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedLoads))]
+    public void ASceneThatCannotBeReadIsLoggedAndTheActiveSceneStays(string asked, string scene)
+    {
+        HeadlessHost host = Hosts.With(new CodeSceneReader()
+            .Add("Level", () => [Hosts.Node<Recorder>("Dog")])
+            .Add("Switching", () => [Hosts.Node<Recorder>("Dog"), Hosts.Node<LoadsMissingOnUpdate>("Switch")])
+            .Add("Loader", () => [Hosts.Node<Recorder>("Dog"), Hosts.Node<LoadsMissingOnCreate>("Switch")])
+            .Add("Next", () => [new SceneObject("Menu")]));
+        var failures = new List<string>();
+        host.World.Scenes.LoadFailed += (name, e) => failures.Add($"{name}: {e.GetType().Name}");
+        using LogCapture log = Log.Capture();
+
+        host.LoadScene(scene);
+        SceneLoadOperation? op = asked == "asynchronously" ? host.World.Scenes.LoadAsync("Missing") : null;
+        List<string> hooks = Journal.Start();
+        host.RunFrames(2);
+
+        Assert.Equal(scene, host.World.ActiveScene.Name);
+        Assert.DoesNotContain(hooks, h => h.EndsWith("OnDisable") || h.EndsWith("OnDestroy"));
+        Assert.Equal(["Missing: ContentException"], failures);
+        Assert.Contains($"Scene \"Missing\" could not be loaded, so \"{scene}\" stays", Assert.Single(log.Messages(LogLevel.Error)));
+        if (op is not null) Assert.Equal((true, typeof(ContentException)), (op.IsDone, op.Error?.GetType()));
+
+        host.World.Scenes.Load("Next");
+        Assert.Equal("Next", host.World.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void OutsideAFrameASceneThatCannotBeReadThrowsToTheCallerAndTheActiveSceneStays()
+    {
+        HeadlessHost host = Hosts.With(new CodeSceneReader().Add("Level", () => [Hosts.Node<Recorder>("Dog")]));
+        host.LoadScene("Level");
+        List<string> hooks = Journal.Start();
+        Assert.Throws<ContentException>(() => host.LoadScene("Missing"));
+        Assert.Equal("Level", host.World.ActiveScene.Name);
+        Assert.Empty(hooks);
+    }
+
+    [Fact]
+    public void ABuildThatFailsHalfWayTakesBackWhatItAttached()
+    {
+        var made = new List<SceneObject>();
+        IEnumerable<SceneObject> HalfAScene()
+        {
+            var first = new SceneObject("First");
+            made.Add(first);
+            yield return first;
+            throw new ContentException("scenes/Broken.json", "Second", null, "cannot be made");
+        }
+        HeadlessHost host = Hosts.With(new CodeSceneReader()
+            .Add("Level", () => [Hosts.Node<Recorder>("Dog")])
+            .Add("Broken", HalfAScene));
+        host.LoadScene("Level");
+        using LogCapture log = Log.Capture();
+        host.World.Scenes.LoadAsync("Broken");
+        host.RunFrame();
+
+        Assert.True(Assert.Single(made).IsDestroyed);
+        Assert.Equal("Level", host.World.ActiveScene.Name);
+        Assert.Single(log.Messages(LogLevel.Error));
+    }
 }

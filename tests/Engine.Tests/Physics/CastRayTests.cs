@@ -82,6 +82,33 @@ public class RaycastTests
         Assert.Same(first, hit.Collider);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void ARayInTheFaceTwoBoxesShareHitsTheFirstRegistered(float x, float z)
+    {
+        // Two unit boxes side by side along x (or z), tops at y 0, meeting in the plane x (or z) = 10.5.
+        var across = new Vector3(x, 0f, z);
+        BoxCollider first = stage.Add<BoxCollider>("First", new Vector3(10f, -0.5f, 10f));
+        BoxCollider second = stage.Add<BoxCollider>("Second", new Vector3(10f, -0.5f, 10f) + across);
+        var seam = new Vector3(10f, 0f, 10f) + across * 0.5f;
+        var down = new Ray(seam + Vector3.UnitY * 5f, -Vector3.UnitY);
+        LayerBits boxes = Layers.Mask("default");
+
+        Assert.True(stage.Physics.CastRay(down, 100f, boxes, out RayHit hit));
+        Assert.Same(first, hit.Collider);
+        Assert.Equal(5f, hit.Distance, 4);
+        var hits = new List<RayHit>();
+        stage.Physics.CastRayAll(down, 100f, boxes, hits);
+        Assert.Equal([first, (Collider)second], hits.Select(h => h.Collider));
+
+        // Along the outer face of the second box alone, and a hair outside it.
+        var outer = new Ray(down.Origin + across, down.Direction);
+        Assert.True(stage.Physics.CastRay(outer, 100f, boxes, out hit));
+        Assert.Same(second, hit.Collider);
+        Assert.False(stage.Physics.CastRay(new Ray(outer.Origin + across * 1e-3f, down.Direction), 100f, boxes, out _));
+    }
+
     [Fact]
     public void ARayStartingInsideAColliderDoesNotHitIt()
     {

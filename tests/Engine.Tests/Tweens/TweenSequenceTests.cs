@@ -38,6 +38,7 @@ public class TweenSequenceTests
     public void TimeLeftOverWhenAMemberEndsGoesToTheNext()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.5f });
+        host.World.Time.LongestFrame = host.FrameTime;
         TweenSystem tweens = host.World.Tweens;
         Transform target = host.World.CreateObject("Dog").Transform;
         tweens.Sequence()

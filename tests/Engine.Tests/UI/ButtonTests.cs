@@ -47,6 +47,19 @@ public class ButtonTests
     }
 
     [Fact]
+    public void APressAndReleaseOnOneFrameReachTheButtonAsAPressAndAClick()
+    {
+        (UiStage stage, UiButton button, List<string> clicks) = Make();
+        PointerProbe probe = button.Object.Add<PointerProbe>();
+        var point = new Vector2(150f, 120f);
+        stage.QuickTap(point);
+        stage.Frame();
+        Assert.Equal([$"press {point}", $"release {point}"], probe.Log);
+        Assert.Equal(["first", "second"], clicks);
+        Assert.Null(stage.World.Ui.PressedObject);
+    }
+
+    [Fact]
     public void APressOnAChildImageReachesTheButtonButNotPastAnElementOnTop()
     {
         (UiStage stage, UiButton button, List<string> clicks) = Make();

@@ -69,6 +69,13 @@ public sealed class UiStage : IInputSource
         Release(point);
     }
 
+    /// <summary>A press and a release at the same point, on one frame.</summary>
+    public void QuickTap(Vector2 point) => Then(s =>
+    {
+        s.PressPointer(point, PointerDevice.Mouse);
+        s.ReleasePointer();
+    });
+
     public void Wheel(float steps) => Then(s => s.Wheel = steps);
 
     public void Type(string text) => Then(s => s.Characters.Append(text));

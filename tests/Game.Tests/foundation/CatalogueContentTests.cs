@@ -99,6 +99,7 @@ public class CatalogueContentTests
         Assert.True(dance.prefab.Loop);
 
         var host = new HeadlessHost(new HeadlessOptions { Content = Content, FrameTime = dance.prefab.Length / 4f });
+        host.World.Time.LongestFrame = host.FrameTime;
         SceneObject dog = host.World.CreateObject("dog");
         ModelLibrary.For(Content).AttachTo(dog, Shop.GetSkinOrDefault(SkinData.DEFAULT_ID).reference.Path);
         Animator animator = dog.Add<Animator>();

@@ -1,3 +1,4 @@
+using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
@@ -80,5 +81,32 @@ public sealed class GamePauseUiTests : IDisposable
         Assert.Equal(1f, TimeScale);
         Assert.False(level.Overlay.Object.ActiveSelf);
         Assert.True(level.Hud.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void HomeToAMenuThatCannotBeLoadedKeepsTheLevelPausedAndEveryButtonWorking()
+    {
+        GameManager manager = level.Manager;
+        level.Press(level.Hud.PauseButton);
+        RunFrozen(0.3f);
+        using LogCapture log = Log.Capture();
+
+        // There is no menu scene yet.
+        level.Press(level.Overlay.HomeButton);
+        Assert.Same(manager, level.Manager);
+        Assert.True(manager.isPaused);
+        Assert.True(level.Overlay.Object.ActiveSelf);
+        Assert.Equal((1f, 0f), (level.PanelScale, TimeScale));
+        Assert.Contains("Scene \"Menu\" could not be loaded", Assert.Single(log.Messages(LogLevel.Error)));
+
+        level.Press(level.Overlay.HomeButton);
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count());
+        Assert.Equal(0f, TimeScale);
+
+        level.Press(level.Overlay.ContinueButton);
+        Assert.False(manager.isPaused);
+        level.Host.RunSeconds(0.3f);
+        Assert.False(level.Overlay.Object.ActiveSelf);
+        Assert.Equal(1f, TimeScale);
     }
 }

@@ -1,5 +1,5 @@
+using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
-using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Net;
 using Tamberlow.Engine.UI;
@@ -320,9 +320,12 @@ public sealed class GameWinUiTests : IDisposable
         level.Win();
         level.Host.RunSeconds(3);
         GameWinUi screen = Screen;
-        // There is no menu scene yet; the test world rethrows what the game would log.
-        Assert.Throws<ContentException>(() => level.Press(screen.MenuButtons[0]));
+        using LogCapture log = Log.Capture();
+        // There is no menu scene yet.
+        level.Press(screen.MenuButtons[0]);
         Assert.Same(screen, Screen);
+        Assert.True(screen.Object.ActiveInTree);
+        Assert.Contains("Scene \"Menu\" could not be loaded", Assert.Single(log.Messages(LogLevel.Error)));
 
         level.Press(screen.RestartButtons[0]);
         Assert.NotSame(screen, Screen);

@@ -132,6 +132,36 @@ public class GameControllerTests
         Assert.InRange(Play(10), straight - 20, straight + 20);
     }
 
+    [Fact]
+    public void AStallCountsAsTheLongestFrameOnTheGameClockTheStopwatchAndTheDogsWalk()
+    {
+        long Play(bool stall)
+        {
+            using var storage = new TempStorage();
+            LevelFixture level = Row(5, 4);
+            Score? won = null;
+            level.Rules.OnEndGameScore += score => won = score;
+            level.Player.MoveCommand(4, 0);
+            level.Host.RunSeconds(0.3f);
+            if (stall)
+            {
+                (float clock, long watch) = (GameManager.time, level.Rules.GetLevelTime());
+                level.Host.FrameTime = 5f;
+                level.Host.RunFrame();
+                level.Host.FrameTime = 1f / 60f;
+                float cap = level.Host.World.Time.LongestFrame;
+                Assert.Equal(cap, GameManager.time - clock, 4);
+                Assert.Equal(cap * 1000, level.Rules.GetLevelTime() - watch, 1f);
+            }
+            Assert.True(level.Host.RunUntil(() => won is not null, 5f));
+            return won!.time;
+        }
+
+        // The dog walks as far in the stalled frame as the clocks count, so the score is the same.
+        long straight = Play(stall: false);
+        Assert.InRange(Play(stall: true), straight - 20, straight + 20);
+    }
+
     /// <summary>
     /// The stored result before the win (time -1: none), the coins and hit points, then what the win gives:
     /// its stars and coins, whether it is saved, and the stored stars and coins afterwards.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Physics;
+using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.LevelPlay;
 using Xunit;
@@ -56,6 +57,39 @@ public class MapManagerTests
         Assert.NotNull(level.Player.Path);
         Assert.True(level.WalkToEnd());
         Assert.Equal((2, 2), level.DogCell);
+    }
+
+    /// <summary>The screen point the main camera shows <paramref name="world"/> at.</summary>
+    static Vector2 ScreenPoint(LevelFixture level, Vector3 world)
+    {
+        Vector3 screen = level.Host.World.Rendering.MainCamera!.WorldToScreen(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    [Fact]
+    public void ATapWhosePressAndReleaseShareAFrameReachesTheDog()
+    {
+        LevelFixture level = LevelFixture.Build(["###"], dog: (0, 0));
+        level.Host.Input.QuickTap(ScreenPoint(level, new Vector3(2, 0, 0)));
+        level.Host.RunFrame();
+        Assert.NotNull(level.Player.Path);
+    }
+
+    [Fact]
+    public void ATapExactlyOnTheSeamOfTwoCellsLandsOnTheFirst()
+    {
+        LevelFixture level = LevelFixture.Build(["####", "####", "####"], dog: (0, 2));
+        Camera camera = level.Host.World.Rendering.MainCamera!;
+        // Between the cells (2, 1) and (3, 1): like a level camera without yaw, the tap's ray runs down the face
+        // the two tap targets share.
+        Vector2 point = ScreenPoint(level, new Vector3(2.5f, 0, 1));
+        Ray ray = camera.ScreenToRay(point);
+        Assert.Equal((2.5f, 0f), (ray.Origin.X, ray.Direction.X));
+
+        level.Host.Tap(point);
+        level.Host.RunFrames(2);
+        Assert.True(level.WalkToEnd());
+        Assert.Equal((2, 1), level.DogCell);
     }
 
     [Fact]
