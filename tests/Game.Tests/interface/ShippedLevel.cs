@@ -25,7 +25,8 @@ public sealed class ShippedLevel : IDisposable
     readonly TempStorage storage = new();
 
     /// <param name="http">Where the level's requests go; by default none, so every request fails at once.</param>
-    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null)
+    /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
+    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, params string[] missingScenes)
     {
         GameAssets.Register();
         Host = new HeadlessHost(new HeadlessOptions
@@ -35,6 +36,7 @@ public sealed class ShippedLevel : IDisposable
             ScreenWidth = Width,
             ScreenHeight = Height,
             Http = http,
+            SceneReader = ContentHost.ScenesAtOnce(missingScenes),
         });
         ScoresAdapter.Instance = new ScoresServiceMock(Host.World);
         Host.LoadScene(scene);
