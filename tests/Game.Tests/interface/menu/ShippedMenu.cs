@@ -7,6 +7,7 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Interface.Menu;
 using Tamberlow.Game.Interface.Shop;
 using Tamberlow.Game.Tests.Foundation;
@@ -72,9 +73,13 @@ public sealed class ShippedMenu : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>Also leaves the shared catalogue's models unloaded again, as the tests after it would find them in a fresh run.</summary>
     public void Dispose()
     {
         Game.Interface.Menu.Menu.OPEN_MENU = null;
+        ShopData shop = GameData.Instance.ShopData;
+        foreach (Skin skin in shop.Skins) skin.reference = new ModelReference(skin.reference.Path);
+        foreach (Hat hat in shop.Hats) hat.reference = new ModelReference(hat.reference.Path);
         Storage.Dispose();
     }
 }
