@@ -26,6 +26,10 @@ public static class ContentHost
         return host;
     }
 
+    /// <summary>The shipped scenes read with the desktop program's components, read at once (see <see cref="ReadsAtOnce"/>).</summary>
+    public static ISceneReader ScenesAtOnce(params string[] missing) =>
+        new ReadsAtOnce(new JsonSceneReader(new TemplateLibrary(Content, new ComponentTypes(Desktop.DesktopApp.ComponentAssemblies))), missing);
+
     /// <summary>The content paths (relative to <paramref name="folder"/>, without ".json") of a content folder's JSON files.</summary>
     public static TheoryData<string> FilesUnder(string folder)
     {

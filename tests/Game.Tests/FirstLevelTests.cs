@@ -1,15 +1,18 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
-using Tamberlow.Game.Foundation;
 using Tamberlow.Game.LevelPlay;
+using Tamberlow.Game.Tests.Interface.Menu;
 using Xunit;
 
 namespace Tamberlow.Game.Tests;
 
-/// <summary>The shipped start-up scene and first level, played headless.</summary>
-public class FirstLevelTests
+/// <summary>The shipped start-up scene, the menu's play button and the first level, played headless.</summary>
+public sealed class FirstLevelTests : IDisposable
 {
-    readonly HeadlessHost host = ContentHost.Open([GameAssets.Assembly]);
+    readonly ShippedMenu menu = new("StartUp");
+    HeadlessHost host => menu.Host;
+
+    public void Dispose() => menu.Dispose();
 
     Player Dog => GameManager.Instance.Player;
 
@@ -19,13 +22,13 @@ public class FirstLevelTests
 
     void OpenFirstLevel()
     {
-        host.LoadScene("StartUp");
-        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 1f), "StartUp did not open Level_01");
+        menu.Press(menu.MainButton("Play"));
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 2f), "Play did not open Level_01");
         host.RunFrame();
     }
 
     [Fact]
-    public void StartUpOpensTheFirstLevelWhereATappedCellIsReachedAroundTheHole()
+    public void PlayOpensTheFirstLevelWhereATappedCellIsReachedAroundTheHole()
     {
         OpenFirstLevel();
         Assert.Equal((1, 2), DogCell);

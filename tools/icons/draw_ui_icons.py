@@ -292,6 +292,35 @@ def icons():
 
     render("spinner", 64, 64, [(arc(0.5, 0.5, 0.36, 0.12, 120, 30), WHITE, 1.0)])
 
+    menu_icons()
+
+
+def menu_icons():
+    """The menu's and the shop's glyphs, white for the templates to tint."""
+    render("back", 96, 96, [(union(capsule(0.3, 0.5, 0.76, 0.5, 0.07),
+                                   capsule(0.3, 0.5, 0.52, 0.72, 0.07),
+                                   capsule(0.3, 0.5, 0.52, 0.28, 0.07)), WHITE, 1.0)])
+    render("check", 96, 96, [(union(capsule(0.22, 0.5, 0.42, 0.3, 0.08),
+                                    capsule(0.42, 0.3, 0.78, 0.72, 0.08)), WHITE, 1.0)])
+    render("bag", 96, 96, [
+        (arc(0.5, 0.66, 0.15, 0.07, 0, 180), WHITE, 1.0),
+        (rounded_box(0.5, 0.4, 0.32, 0.28, 0.06), WHITE, 1.0),
+    ])
+    # A turn arrow: three quarters of a ring, its head at the upper end pointing the way the preview turns.
+    cx, cy, r = 0.5, 0.47, 0.27
+    end_deg = 150
+    ex, ey = cx + r * math.cos(math.radians(end_deg)), cy + r * math.sin(math.radians(end_deg))
+    tx, ty = -math.sin(math.radians(end_deg)), math.cos(math.radians(end_deg))
+    nx, ny = -ty, tx
+    head = polygon([(ex + nx * 0.14, ey + ny * 0.14), (ex + tx * 0.18, ey + ty * 0.18), (ex - nx * 0.14, ey - ny * 0.14)], 0.02)
+    turn = union(arc(cx, cy, r, 0.11, 300, end_deg - 8), head)
+    render("turn_left", 96, 96, [(turn, WHITE, 1.0)])
+    render("turn_right", 96, 96, [(lambda x, y: turn(1 - x, y), WHITE, 1.0)])
+    crown = cut(rounded_box(0.5, 0.52, 0.21, 0.25, 0.05), rounded_box(0.5, 0.37, 0.3, 0.035, 0.0))
+    render("hat", 96, 96, [(union(crown, rounded_box(0.5, 0.27, 0.4, 0.055, 0.05)), WHITE, 1.0)])
+    render("note", 96, 96, [(union(circle(0.34, 0.28, 0.13), capsule(0.45, 0.3, 0.45, 0.8, 0.045),
+                                   capsule(0.45, 0.8, 0.72, 0.7, 0.06)), WHITE, 1.0)])
+
 
 def panels():
     panel("hud_badge", 104, 64, 22)
@@ -303,6 +332,18 @@ def panels():
     panel("result_card", 500, 900, 44)
     panel("result_board", 452, 300, 26)
     panel("result_pill", 200, 56, 28)
+    panel("shop_cell", 104, 104, 22)
+    panel("shop_tab", 150, 64, 32)
+    panel("shop_sheet", 540, 420, 36)
+    ring_panel("shop_ring", 104, 104, 22, 5)
+
+
+def ring_panel(name, width, height, radius, line):
+    """The outline of a rounded rectangle, line canvas units wide, drawn at twice the size."""
+    w, h = width * 2, height * 2
+    side = min(w, h)
+    box = rounded_box(w / side / 2, h / side / 2, w / side / 2 - 1 / side, h / side / 2 - 1 / side, radius * 2 / side)
+    render(name, w, h, [(lambda x, y: abs(box(x, y) + line / side) - line / side, WHITE, 1.0)])
 
 
 if __name__ == "__main__":

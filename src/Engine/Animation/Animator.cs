@@ -63,6 +63,16 @@ public sealed class Animator : Component
         else Overrides.Add(new ClipOverride { Slot = slot, Clip = clip });
     }
 
+    /// <summary>
+    /// Resolves every clip's node paths afresh, for a model whose nodes were replaced; the layers keep their states
+    /// and times.
+    /// </summary>
+    public void Rebind()
+    {
+        bindings.Clear();
+        foreach (LayerPlayback layer in layers) layer.Unbind();
+    }
+
     protected override void OnUpdate()
     {
         if (!Run()) return;

@@ -2,7 +2,7 @@ namespace Tamberlow.Engine.Animation;
 
 /// <summary>
 /// A clip tied to the nodes of one animated object. Paths are resolved once, here; a node the object lacks
-/// is skipped, with one warning for the binding.
+/// is skipped, with one warning for the binding unless its track is optional.
 /// </summary>
 internal sealed class ClipBinding
 {
@@ -17,7 +17,7 @@ internal sealed class ClipBinding
         {
             string path = clip.Tracks[i].Path;
             nodes[i] = root.Transform.Find(path);
-            if (nodes[i] is null) (missing ??= []).Add(path);
+            if (nodes[i] is null && !clip.Tracks[i].Optional) (missing ??= []).Add(path);
         }
         if (missing is not null)
             Log.Warning($"Clip \"{clip.Name}\" on \"{root.Name}\": no node {string.Join(", ", missing.Select(p => $"\"{p}\""))}; those tracks are skipped.");

@@ -11,6 +11,7 @@ namespace Tamberlow.Engine.Animation;
 internal static class ClipFile
 {
     static readonly string[] Channels = ["position", "rotation", "scale"];
+    static readonly string[] TrackMembers = [.. Channels, "optional"];
 
     public static MotionClip Read(ContentFields f, JsonNode doc, string name)
     {
@@ -41,13 +42,14 @@ internal static class ClipFile
 
     static NodeTrack Track(ContentFields f, string path, JsonNode entry, string field)
     {
-        f.Object(entry, field, Channels);
+        f.Object(entry, field, TrackMembers);
         var keys = new List<Keyframe>?[Channels.Length];
         for (int c = 0; c < Channels.Length; c++)
             if (entry.HasKey(Channels[c])) keys[c] = Keys(f, entry[Channels[c]], ContentFields.Join(field, Channels[c]));
         try
         {
-            return new NodeTrack(path, keys[0], keys[1], keys[2]);
+            bool optional = entry.HasKey("optional") && f.Flag(entry["optional"], ContentFields.Join(field, "optional"));
+            return new NodeTrack(path, keys[0], keys[1], keys[2], optional);
         }
         catch (ArgumentException e)
         {

@@ -73,6 +73,13 @@ internal sealed class LayerPlayback
         }
     }
 
+    /// <summary>Forgets the clip's binding, so the next advance binds it to the nodes there are then.</summary>
+    public void Unbind()
+    {
+        clip = null;
+        binding = null;
+    }
+
     /// <summary>Picks up a changed override for the state's slot.</summary>
     void Resolve()
     {

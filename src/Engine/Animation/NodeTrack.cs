@@ -5,23 +5,27 @@ namespace Tamberlow.Engine.Animation;
 /// <summary>
 /// The keys of one node, found by its slash path under the animated object ("Armature/root/head"; "" is the
 /// object itself): local position and scale interpolate linearly, rotation keys are Euler degrees and slerp
-/// the short way between neighbours.
+/// the short way between neighbours. An optional track animates a node that only some models carry: a model
+/// without it plays the rest of the clip without a warning.
 /// </summary>
 public sealed class NodeTrack
 {
     public NodeTrack(string path, IReadOnlyList<Keyframe>? position = null, IReadOnlyList<Keyframe>? rotation = null,
-        IReadOnlyList<Keyframe>? scale = null)
+        IReadOnlyList<Keyframe>? scale = null, bool optional = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (position is null && rotation is null && scale is null)
             throw new ArgumentException($"Track \"{path}\" has no position, rotation or scale keys.");
         Path = path;
+        Optional = optional;
         Position = MakeCurve(path, "position", position, v => v, Vector3.Lerp);
         Rotation = MakeCurve(path, "rotation", rotation, Rotations.FromEuler, Quaternion.Slerp);
         Scale = MakeCurve(path, "scale", scale, v => v, Vector3.Lerp);
     }
 
     public string Path { get; }
+
+    public bool Optional { get; }
 
     internal Curve<Vector3>? Position { get; }
     internal Curve<Quaternion>? Rotation { get; }

@@ -71,6 +71,9 @@ public sealed class GameUi : Component
 
     public void Btn_OnPauseClick() => OnPauseClick?.Invoke();
 
+    /// <summary>Leaves the level for the menu's first screen.</summary>
+    public void GoToMenu() => GameManager.Instance.GoToMenu();
+
     void GC_OnStartGame()
     {
         timerRunning = true;

@@ -57,6 +57,8 @@ public sealed class GameWinUi : Component
     public UiButton[] NextLevelButtons = [];
     /// <summary>The score shown after a win; none after a loss.</summary>
     public Score? currentScore;
+    /// <summary>Opens the next level: its template until the screen is created, then its clone (hidden).</summary>
+    public LoadingLevelComponent? Loadinglevel;
 
     CoinCountUp coins = null!;
     /// <summary>The frame in which a button last asked for another scene; -1 before any.</summary>
@@ -77,6 +79,11 @@ public sealed class GameWinUi : Component
 
         coins = new CoinCountUp(NewMoneyTxt, NewMoneyContainer, NewMoneyText);
         NewMoneyContainer.SetActive(false);
+        if (Loadinglevel is not null)
+        {
+            Loadinglevel = World.Clone(Loadinglevel.Object).Find<LoadingLevelComponent>()!;
+            Loadinglevel.Hide();
+        }
         foreach (UiButton button in MenuButtons) button.AddListener(GoToMenu);
         foreach (UiButton button in RestartButtons) button.AddListener(RestartLevel);
         foreach (UiButton button in NextLevelButtons) button.AddListener(NextLevel);
@@ -267,9 +274,11 @@ public sealed class GameWinUi : Component
 
     public void CreateRenderTextures() => RenderScores.SetRawImages(LeaderList.GetRenderImages());
 
+    /// <summary>Back to the menu, which then opens on the level selection.</summary>
     public void GoToMenu()
     {
         if (!Leave()) return;
+        Menu.Menu.OPEN_MENU = Menu.Menu.LEVEL_SELECTION;
         GameManager.Instance.GoToMenu();
     }
 
@@ -279,11 +288,12 @@ public sealed class GameWinUi : Component
         GameManager.Instance.ReloadLevel();
     }
 
-    /// <summary>The level after this one in the levels list; after the last level, nothing.</summary>
+    /// <summary>The level after this one in the levels list, through the loading overlay; after the last level, nothing.</summary>
     public void NextLevel()
     {
         if (GameManager.Instance.GameData.GetNextLevelData(World.ActiveScene.Name) is not { } next || !Leave()) return;
-        World.Scenes.Load(next.scene);
+        if (Loadinglevel is not null) Loadinglevel.LoadLevel(next.index);
+        else World.Scenes.Load(next.scene);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// The first scene's loader: reads the settings and loads the translations of their language, reads the game
-/// data, applies the frame rate and the mixer volumes, creates the interface audio service, then opens
+/// data, applies the frame rate, the quality level and the mixer volumes, creates the interface audio service, then opens
 /// <see cref="NextScene"/>.
 /// </summary>
 public sealed class LoadStartUp : Component
@@ -26,6 +26,7 @@ public sealed class LoadStartUp : Component
         I18n.Instance(World).Loadlang(settings.language, true);
         GameData.Load();
         World.Screen.TargetFrameRate = settings.fps;
+        GameData.QualitySettings.SetQualitySettings(World, settings.qualityLevel);
         audioController.UpdateMixGroups();
         AudioManager.Instance(World);
         timing.stop();

@@ -67,6 +67,26 @@ public class AnimationFileTests
         Assert.Equal(20f, dog.Transform.Find("Armature/root/head")!.LocalEuler.Y, 2);
     }
 
+    [Fact]
+    public void AnOptionalTrackForANodeTheModelLacksIsSkippedWithoutAWarning()
+    {
+        const string withEffect = """
+            { "length": 1, "loop": true, "tracks": { "Armature/root": { "position": [[0, [0, 0, 0]], [1, [0, 1, 0]]] },
+                                                     "BarkEffect": { "optional": true, "scale": [[0, [0, 0, 0]]] },
+                                                     "Collar": { "scale": [[0, [0, 0, 0]]] } } }
+            """;
+        using TempContent content = Files(("animations/Dogs/idle.json", withEffect));
+        var host = content.Host();
+        using LogCapture log = Log.Capture();
+        host.LoadScene("Yard");
+        host.RunFrames(4);
+
+        string warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("\"Collar\"", warning);
+        Assert.DoesNotContain("BarkEffect", warning);
+        Assert.True(host.World.ActiveScene.Roots[0].Transform.Find("Armature/root")!.LocalPosition.Y > 0f);
+    }
+
     [Theory]
     [InlineData("walk", "walk", ConditionMode.True, 0f)]
     [InlineData(" ! walk ", "walk", ConditionMode.False, 0f)]
@@ -99,6 +119,8 @@ public class AnimationFileTests
         "animations/Dogs/idle.json", "outside 0 to 1")]
     [InlineData("animations/Dogs/idle.json", """{ "length": 1, "tracks": { "Armature/root": { "position": [[0, [0, 0]]] } } }""",
         "field \"tracks.Armature/root.position[0][1]\"", "expected an array of 3 numbers")]
+    [InlineData("animations/Dogs/idle.json", """{ "length": 1, "tracks": { "Armature/root": { "optional": "yes", "position": [[0, [0, 0, 0]]] } } }""",
+        "field \"tracks.Armature/root.optional\"", "expected")]
     public void ABadFileFailsNamingTheFileAndTheMember(string file, string text, string where, string problem)
     {
         using TempContent content = Files((file, text));

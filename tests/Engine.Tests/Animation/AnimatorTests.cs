@@ -187,6 +187,24 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ARebindDrivesTheNodesThatReplacedTheOldOnesAndKeepsTheStateAndTime()
+    {
+        var rig = new DogRig();
+        rig.Host.RunFrames(2);
+        float before = rig.Normalized;
+        rig.Host.World.DestroyImmediate(rig.Root.Parent!.Object);
+        Transform armature = rig.Host.World.CreateObject("Armature", rig.Dog.Transform).Transform;
+        Transform root = rig.Host.World.CreateObject("root", armature).Transform;
+
+        rig.Animator.Rebind();
+        rig.Host.RunFrame();
+
+        Assert.Equal("idle", rig.State);
+        Assert.Equal(before + DogRig.Frame, rig.Normalized, 4);
+        Assert.Equal(rig.Normalized, root.LocalPosition.Y, 4);
+    }
+
+    [Fact]
     public void BadNamesWarnOnceAndChangeNothing()
     {
         var rig = new DogRig();

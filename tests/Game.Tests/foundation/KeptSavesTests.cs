@@ -208,7 +208,7 @@ public sealed class KeptSavesTests : IDisposable
 
         host.LoadScene("StartUp");
 
-        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 1f), "StartUp did not open Level_01");
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Menu", 1f), "StartUp did not open Menu");
         Assert.Equal(Decibels.Silence, host.World.Audio.Mixer.GetGroupVolume(AudioMixer.Music));
         Assert.Equal(-6.0206f, host.World.Audio.Mixer.GetGroupVolume(AudioMixer.Game), 3);
     }

@@ -116,7 +116,7 @@ public class StartUpLocaleTests
         texts.OnLanguageChange += () => changes++;
 
         host.LoadScene("StartUp");
-        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 1f), "StartUp did not open Level_01");
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Menu", 1f), "StartUp did not open the menu");
 
         Assert.Equal(1, changes);
         Assert.Same(texts, I18n.Instance(host.World));

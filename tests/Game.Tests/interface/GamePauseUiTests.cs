@@ -7,7 +7,7 @@ namespace Tamberlow.Game.Tests.Interface;
 
 public sealed class GamePauseUiTests : IDisposable
 {
-    readonly ShippedLevel level = new();
+    ShippedLevel level = new();
 
     public void Dispose() => level.Dispose();
 
@@ -86,12 +86,13 @@ public sealed class GamePauseUiTests : IDisposable
     [Fact]
     public void HomeToAMenuThatCannotBeLoadedKeepsTheLevelPausedAndEveryButtonWorking()
     {
+        level.Dispose();
+        level = new ShippedLevel(missingScenes: "Menu");
         GameManager manager = level.Manager;
         level.Press(level.Hud.PauseButton);
         RunFrozen(0.3f);
         using LogCapture log = Log.Capture();
 
-        // There is no menu scene yet.
         level.Press(level.Overlay.HomeButton);
         Assert.Same(manager, level.Manager);
         Assert.True(manager.isPaused);

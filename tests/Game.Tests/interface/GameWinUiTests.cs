@@ -36,9 +36,9 @@ public sealed class GameWinUiTests : IDisposable
     FixedNetworkStatus Network => (FixedNetworkStatus)level.World.Network;
 
     /// <summary>The level with the offline leaderboard double (replies after 1.5 s of game time).</summary>
-    void OpenOffline(string scene = Scene)
+    void OpenOffline(string scene = Scene, params string[] missingScenes)
     {
-        level = new ShippedLevel(scene);
+        level = new ShippedLevel(scene, null, null, missingScenes);
         DataManager.GameState.username = Name;
     }
 
@@ -292,7 +292,7 @@ public sealed class GameWinUiTests : IDisposable
         level.Win();
         GameManager before = level.Manager;
         Screen.NextLevel();
-        level.Host.RunFrame();
+        level.Host.RunSeconds(1);
         Assert.Equal(after, level.World.ActiveScene.Name);
         Assert.Equal(scene == after, before == GameManager.Instance);
     }
@@ -316,12 +316,11 @@ public sealed class GameWinUiTests : IDisposable
     [Fact]
     public void AfterALoadThatFailedTheButtonsWorkAgain()
     {
-        OpenOffline();
+        OpenOffline(Scene, "Menu");
         level.Win();
         level.Host.RunSeconds(3);
         GameWinUi screen = Screen;
         using LogCapture log = Log.Capture();
-        // There is no menu scene yet.
         level.Press(screen.MenuButtons[0]);
         Assert.Same(screen, Screen);
         Assert.True(screen.Object.ActiveInTree);

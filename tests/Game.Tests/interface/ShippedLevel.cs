@@ -26,7 +26,8 @@ public sealed class ShippedLevel : IDisposable
 
     /// <param name="http">Where the level's requests go; by default none, so every request fails at once.</param>
     /// <param name="saves">The level's saves, disposed with it; by default a new empty storage.</param>
-    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null)
+    /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
+    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null, params string[] missingScenes)
     {
         storage = saves ?? new TempStorage();
         GameAssets.Register();
@@ -37,6 +38,7 @@ public sealed class ShippedLevel : IDisposable
             ScreenWidth = Width,
             ScreenHeight = Height,
             Http = http,
+            SceneReader = ContentHost.ScenesAtOnce(missingScenes),
         });
         ScoresAdapter.Instance = new ScoresServiceMock(Host.World);
         Host.LoadScene(scene);

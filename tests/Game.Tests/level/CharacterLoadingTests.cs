@@ -94,6 +94,8 @@ public class CharacterLoadingTests
         settings.gameVolume = 50;
         settings.Save(true);
         HeadlessHost host = ContentHost.OpenScene("StartUp");
+        host.LoadScene("Level_01");
+        host.RunFrame();
         Player dog = GameManager.Instance.Player;
         int x = (int)dog.Transform.Position.X, z = (int)dog.Transform.Position.Z;
 

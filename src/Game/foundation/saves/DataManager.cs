@@ -67,6 +67,17 @@ public static class DataManager
     public static void SaveShopData(ShopPlayerDataStorage data) => Store.SetString(SHOP_DATA, RecordJson.Write(data));
 
     /// <summary>
+    /// Stores a purchase whole: the game state (balance and outfit) and the owned items in one flush, which
+    /// replaces the file atomically, so a crash keeps both as they were before or both as they are now.
+    /// </summary>
+    public static void SavePurchase(GameStateData state, ShopPlayerData owned)
+    {
+        SaveGameState(state);
+        SaveShopData(owned.ToStorageData());
+        Save();
+    }
+
+    /// <summary>
     /// The stored settings, brought within their ranges; <see cref="Settings.Create"/> for what is missing or
     /// unreadable (not written back).
     /// </summary>

@@ -1,0 +1,3 @@
+namespace Tamberlow.Game.Interface.Shop;
+
+public delegate void ShopCategoryEvent(ShopCategory category);

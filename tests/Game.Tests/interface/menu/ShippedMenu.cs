@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tamberlow.Desktop;
+using Tamberlow.Engine;
+using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Models;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Engine.UI;
+using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
+using Tamberlow.Game.Foundation.Skins;
+using Tamberlow.Game.Interface.Menu;
+using Tamberlow.Game.Interface.Shop;
+using Tamberlow.Game.Tests.Foundation;
+using Xunit;
+
+namespace Tamberlow.Game.Tests.Interface.Menu;
+
+/// <summary>
+/// The shipped menu scene (or the start-up scene that opens it) headless on a portrait screen, with saves of its
+/// own; it is created and its dog is in place.
+/// </summary>
+public sealed class ShippedMenu : IDisposable
+{
+    public const int Width = 540, Height = 960;
+
+    public ShippedMenu(string scene = "Menu", Action? beforeLoad = null)
+    {
+        GameAssets.Register();
+        Storage = new TempStorage();
+        beforeLoad?.Invoke();
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            Content = ContentHost.Content,
+            ComponentAssemblies = DesktopApp.ComponentAssemblies,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
+            SceneReader = ContentHost.ScenesAtOnce(),
+        });
+        Host.LoadScene(scene);
+        PreloadCatalogue();
+        Assert.True(Host.RunUntil(() => Host.World.ActiveScene.Name == "Menu", 1f), $"{scene} did not open the menu");
+        WaitForDog();
+    }
+
+    public TempStorage Storage { get; }
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public Game.Interface.Menu.Menu Manager => Game.Interface.Menu.Menu.Instance;
+    public Menu_MainMenu Main => (Menu_MainMenu)Manager.MenuScenes[0];
+    public ShopMenu Shop => (ShopMenu)Manager.MenuScenes.Find(s => s is ShopMenu)!;
+
+    /// <summary>Loads every skin and hat model now, so the frames that follow find them whatever the machine's speed.</summary>
+    void PreloadCatalogue()
+    {
+        ShopData shop = GameData.Instance.ShopData;
+        foreach (ModelReference model in shop.Skins.Select(s => s.reference).Concat(shop.Hats.Select(h => h.reference)))
+            ((IAsyncResult)model.Load(World).Loading).AsyncWaitHandle.WaitOne();
+    }
+
+    public void WaitForDog() => Assert.True(Host.RunUntil(() => Main.canPlay, 2f), "the menu dog never loaded");
+
+    /// <summary>The main screen's button whose object is named <paramref name="name"/>.</summary>
+    public UiButton MainButton(string name) =>
+        Array.Find(Main.Object.FindAllInTree<UiButton>(), b => b.Object.Name == name) ?? throw new InvalidOperationException($"no button {name}");
+
+    /// <summary>Presses and releases the pointer on the middle of a button: two frames.</summary>
+    public void Press(UiButton button) => Press(button.Object);
+
+    public void Press(SceneObject target)
+    {
+        ScreenRect rect = target.Find<UiRect>()!.Rect;
+        Host.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Also leaves the shared catalogue's models unloaded again, as the tests after it would find them in a fresh run.</summary>
+    public void Dispose()
+    {
+        Game.Interface.Menu.Menu.OPEN_MENU = null;
+        ShopData shop = GameData.Instance.ShopData;
+        foreach (Skin skin in shop.Skins) skin.reference = new ModelReference(skin.reference.Path);
+        foreach (Hat hat in shop.Hats) hat.reference = new ModelReference(hat.reference.Path);
+        Storage.Dispose();
+    }
+}
