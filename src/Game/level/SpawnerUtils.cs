@@ -26,6 +26,8 @@ public static class SpawnerUtils
     public const string GRAB_SOCKET_NAME = "grab_scket";
 
     const string PlayerLayer = "player";
+    /// <summary>The node of the level dog's bark effect, which the dog's clips animate.</summary>
+    const string BarkEffectNode = "BarkEffect";
     const string DanceSlot = "dance";
     const string DanceTrigger = "dance";
 
@@ -144,6 +146,8 @@ public static class SpawnerUtils
 
         SceneObject dog = world.Clone(skinTemplate, ScorePlayerPosition, Quaternion.Identity);
         if (hat?.Result is { } hatTemplate) PlaceHat(world.Clone(hatTemplate), HeadOf(dog));
+        // A figure never barks: an empty node takes the tracks the dog's clips give the bark effect.
+        world.CreateObject(BarkEffectNode, dog.Transform);
         SkinAnimation dance = shop.GetAnimationOrDefault(outfit.animation);
         AddDanceAnimator(dog, data, dance).SetTrigger(DanceTrigger);
         callback(new SkinGameObjects { skin = dog, animation = dance.prefab });
