@@ -26,10 +26,10 @@ public static class SpawnerUtils
     public const string GRAB_SOCKET_NAME = "grab_scket";
 
     const string PlayerLayer = "player";
-    /// <summary>The node of the level dog's bark effect, which the dog's clips animate.</summary>
-    const string BarkEffectNode = "BarkEffect";
     const string DanceSlot = "dance";
     const string DanceTrigger = "dance";
+    /// <summary>The node of the level dog's bark effect, which the dog's clips animate.</summary>
+    const string BarkEffectNode = "BarkEffect";
 
     /// <summary>Where leaderboard figures are made, out of every camera's way: world up × -200 plus world left × -200.</summary>
     static readonly Vector3 ScorePlayerPosition = new(200, -200, 0);
