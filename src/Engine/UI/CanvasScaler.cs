@@ -9,6 +9,12 @@ public enum UiScaleMode
 
     /// <summary>The canvas grows and shrinks with the screen against <see cref="CanvasScaler.ReferenceSize"/>.</summary>
     FollowScreen,
+
+    /// <summary>
+    /// The canvas scales so that <see cref="CanvasScaler.ReferenceSize"/> fits the screen whole: by the smaller of
+    /// the width and height ratios, so a layout made for the reference is never cut off.
+    /// </summary>
+    FitScreen,
 }
 
 /// <summary>Sets the scale factor of the <see cref="Canvas"/> on its object from the screen size.</summary>
@@ -22,7 +28,10 @@ public sealed class CanvasScaler : Component
     /// <summary>The screen size, in pixels, the interface was laid out for.</summary>
     public Vector2 ReferenceSize = new(800f, 600f);
 
-    /// <summary>0 follows the screen's width, 1 its height; between them the scales blend geometrically.</summary>
+    /// <summary>
+    /// In <see cref="UiScaleMode.FollowScreen"/>, 0 follows the screen's width, 1 its height; between them the scales
+    /// blend geometrically.
+    /// </summary>
     public float HeightWeight;
 
     /// <summary>The canvas scale on a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -30,6 +39,7 @@ public sealed class CanvasScaler : Component
     {
         if (Mode == UiScaleMode.FixedFactor) return ScaleFactor;
         if (ReferenceSize.X <= 0f || ReferenceSize.Y <= 0f) return 1f;
+        if (Mode == UiScaleMode.FitScreen) return MathF.Min(width / ReferenceSize.X, height / ReferenceSize.Y);
         float byWidth = MathF.Log2(width / ReferenceSize.X);
         float byHeight = MathF.Log2(height / ReferenceSize.Y);
         float weight = Math.Clamp(HeightWeight, 0f, 1f);

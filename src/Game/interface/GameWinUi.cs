@@ -14,7 +14,8 @@ namespace Tamberlow.Game.Interface;
 /// The result screen of a level. A win shows the stars, the time and the coins counted in, submits the result
 /// under the saved player name and shows the level's leaderboard that comes back; a loss fetches and shows the
 /// leaderboard. Without a connection it shows the no-internet page, and a failed request the error page, both
-/// with a try-again. Offers the menu, a restart, and after a win the next level.
+/// with a try-again and both in the leaderboard's place, under the result. Offers the menu, a restart, and after
+/// a win the next level.
 /// </summary>
 public sealed class GameWinUi : Component
 {
@@ -182,9 +183,13 @@ public sealed class GameWinUi : Component
         LeaderList.Object.SetActive(false);
     }
 
-    /// <summary>The no-internet page, whose retry decides again; a lost level never offers the next one.</summary>
+    /// <summary>
+    /// The result with the no-internet page in the leaderboard's place, whose retry decides again; a lost level
+    /// never offers the next one.
+    /// </summary>
     public void ShowNoInternetScreen()
     {
+        (PlayerWon() ? StarsUsernameGroupView : GameOverGroupView).SetActive(true);
         NoInternetScreen.SetRetry(UpdateUI);
         NoInternetScreen.Show();
         ShowButtonsActions(PlayerWon() ? BUTTONS_ACTIONS_ALL : BUTTONS_ACTIONS_NO_NEXT_LEVEL);

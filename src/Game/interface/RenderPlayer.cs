@@ -9,7 +9,8 @@ namespace Tamberlow.Game.Interface;
 /// <summary>
 /// A second camera that films only <see cref="CullingMask"/> (the player's dog) into a screen-sized texture, so the
 /// dog can be shown over an interface. It is made inactive when the level starts and runs from the first
-/// <see cref="StartRender"/>; the texture follows the window's size.
+/// <see cref="StartRender"/>; the texture follows the window's size and, when <see cref="parentCameraToMainCamera"/>
+/// is set, the view follows the main camera's, so the dog stays where the main camera would show it.
 /// </summary>
 public sealed class RenderPlayer : Component
 {
@@ -26,7 +27,7 @@ public sealed class RenderPlayer : Component
     public RenderTexture? renderTexture;
     /// <summary>May be set in the scene; otherwise a copy of the main camera.</summary>
     public Camera? secondCamera;
-    /// <summary>Whether the second camera takes the main camera's view when it starts.</summary>
+    /// <summary>Whether the second camera takes the main camera's view when it starts, and keeps it while it runs.</summary>
     public bool parentCameraToMainCamera = true;
 
     static readonly Color Transparent = new(0f, 0f, 0f, 0f);
@@ -36,6 +37,7 @@ public sealed class RenderPlayer : Component
         ScreenInfo screen = World.Screen;
         if (renderTexture is { } texture && (texture.Width != screen.Width || texture.Height != screen.Height))
             Resize(texture, screen.Width, screen.Height);
+        if (parentCameraToMainCamera && secondCamera is { Object.ActiveSelf: true } camera) TakeMainView(camera);
     }
 
     protected override void OnDestroy() => renderTexture?.Free();
@@ -65,14 +67,17 @@ public sealed class RenderPlayer : Component
     public RenderTexture StartRender()
     {
         Camera camera = SecondCamera();
-        if (parentCameraToMainCamera && World.Rendering.MainCamera is { } main)
-        {
-            camera.OrthographicSize = main.OrthographicSize;
-            camera.Transform.Position = main.Transform.Position;
-            camera.Transform.Rotation = main.Transform.Rotation;
-        }
+        if (parentCameraToMainCamera) TakeMainView(camera);
         camera.Object.SetActive(true);
         return renderTexture!;
+    }
+
+    void TakeMainView(Camera camera)
+    {
+        if (World.Rendering.MainCamera is not { } main) return;
+        camera.OrthographicSize = main.OrthographicSize;
+        camera.Transform.Position = main.Transform.Position;
+        camera.Transform.Rotation = main.Transform.Rotation;
     }
 
     public void StopCamera() => SecondCamera().Object.SetActive(false);

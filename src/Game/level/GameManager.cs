@@ -1,5 +1,6 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Audio;
 using Tamberlow.Game.Foundation.Data;
@@ -12,7 +13,8 @@ namespace Tamberlow.Game.LevelPlay;
 /// <summary>
 /// The hub of a level scene: publishes itself as <see cref="Instance"/>, owns the game clock
 /// <see cref="time"/>, creates the level's registries in a fixed order, frames the camera on the
-/// grid, hands control to the scripted controller of highest priority and toggles pause.
+/// grid (again whenever the window changes shape), hands control to the scripted controller of highest
+/// priority and toggles pause.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class GameManager : Component
@@ -107,6 +109,7 @@ public sealed class GameManager : Component
     protected override void OnStart()
     {
         FrameCamera();
+        World.Screen.Resized += OnScreenResized;
         TakeControl();
     }
 
@@ -115,6 +118,7 @@ public sealed class GameManager : Component
     /// <summary>The level goes: its input goes with it, and the scene after it runs at full speed.</summary>
     protected override void OnDestroy()
     {
+        World.Screen.Resized -= OnScreenResized;
         InputActions?.Dispose();
         InputActions = null!;
         Time.TimeScale = 1;
@@ -127,15 +131,22 @@ public sealed class GameManager : Component
         return found;
     }
 
-    /// <summary>Centres the main camera's x on the grid and fits its orthographic size to the width.</summary>
+    /// <summary>
+    /// Centres the main camera's x on the grid and sizes it to the grid's width plus two, or further out when a
+    /// narrow or flat screen would cut floor tiles off at that size.
+    /// </summary>
     void FrameCamera()
     {
         if (World.Rendering.MainCamera is not { } camera) return;
         var position = camera.Transform.Position;
         position.X = Map.size_x / 2;
         camera.Transform.Position = position;
-        camera.OrthographicSize = Map.size_x + 2;
+        float size = Map.size_x + 2;
+        if (camera.Projection == Projection.Orthographic) size = MathF.Max(size, MapFraming.SizeToShow(camera, Map));
+        camera.OrthographicSize = size;
     }
+
+    void OnScreenResized(ScreenInfo screen) => FrameCamera();
 
     /// <summary>Gives control to the scripted controller with the highest type; the first found keeps a tie.</summary>
     void TakeControl()

@@ -9,8 +9,8 @@ namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// Poses the dog for the result screen: after a win it walks and grows into the screen's dog slot over a
-/// second, then dances once its win jump is mostly played; after a loss it lies dead in the slot, following the
-/// slot each frame.
+/// second, then dances once its win jump is mostly played; after a loss it lies dead in the slot. Once there it
+/// follows the slot each frame, so a window that changes shape keeps the dog in its place on the screen.
 /// </summary>
 public sealed class PlayerWin : Component
 {
@@ -69,6 +69,7 @@ public sealed class PlayerWin : Component
             case PlayerState.GO_TO_POS:
                 GoToSlot();
                 break;
+            case PlayerState.IDLE:
             case PlayerState.WAIT_PLAYER_DECISION:
                 Transform.Position = SlotPoint();
                 Transform.LocalScale = targetSize;

@@ -27,6 +27,8 @@ public static class SpawnerUtils
 
     const string DanceSlot = "dance";
     const string DanceTrigger = "dance";
+    /// <summary>The node of the level dog's bark effect, which the dog's clips animate.</summary>
+    const string BarkEffectNode = "BarkEffect";
 
     /// <summary>Where leaderboard figures are made, out of every camera's way: world up × -200 plus world left × -200.</summary>
     static readonly Vector3 ScorePlayerPosition = new(200, -200, 0);
@@ -143,6 +145,8 @@ public static class SpawnerUtils
 
         SceneObject dog = world.Clone(skinTemplate, ScorePlayerPosition, Quaternion.Identity);
         if (hat?.Result is { } hatTemplate) PlaceHat(world.Clone(hatTemplate), HeadOf(dog));
+        // A figure never barks: an empty node takes the tracks the dog's clips give the bark effect.
+        world.CreateObject(BarkEffectNode, dog.Transform);
         SkinAnimation dance = shop.GetAnimationOrDefault(outfit.animation);
         AddDanceAnimator(dog, data, dance).SetTrigger(DanceTrigger);
         callback(new SkinGameObjects { skin = dog, animation = dance.prefab });

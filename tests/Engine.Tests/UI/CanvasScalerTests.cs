@@ -29,6 +29,25 @@ public class CanvasScalerTests
         Assert.Equal(new Vector2(width, height) / s, stage.Canvas.Size);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(300, 1000, 0.5555556f)]
+    [InlineData(1080, 1920, 2f)]
+    public void FittingTheScreenScalesByTheSmallerRatioSoTheReferenceShowsWhole(int width, int height, float scale)
+    {
+        var stage = new UiStage(width, height);
+        CanvasScaler scaler = stage.Canvas.Object.Add<CanvasScaler>();
+        scaler.Mode = UiScaleMode.FitScreen;
+        scaler.ReferenceSize = new Vector2(540f, 960f);
+        UiRect card = stage.Rect("Card", size: new(540f, 960f));
+
+        ScreenRect rect = card.Rect;
+        Assert.Equal(scale, card.PixelScale.X, 4);
+        Assert.True(rect.X >= -0.01f && rect.Y >= -0.01f && rect.X + rect.Width <= width + 0.01f && rect.Y + rect.Height <= height + 0.01f,
+            $"the reference-sized card {rect} leaves the {width} × {height} screen");
+    }
+
     [Fact]
     public void FixedFactorUsesTheScalersFactorAndFollowsItsChanges()
     {

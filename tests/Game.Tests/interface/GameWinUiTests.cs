@@ -261,7 +261,7 @@ public sealed class GameWinUiTests : IDisposable
     [Theory]
     [InlineData(true, GameWinUi.BUTTONS_ACTIONS_ALL, "PUT")]
     [InlineData(false, GameWinUi.BUTTONS_ACTIONS_NO_NEXT_LEVEL, "POST")]
-    public void OfflineTheScreenSendsNothingAndOffersTheNoInternetPageUntilTheConnectionIsBack(bool won, short group, string method)
+    public void OfflineTheScreenSendsNothingAndShowsTheResultWithTheNoInternetPageUntilTheConnectionIsBack(bool won, short group, string method)
     {
         OpenOnLoopback(ServerReply.Json(LeaderboardReply(("Ace", 10))));
         Network.IsReachable = false;
@@ -272,7 +272,8 @@ public sealed class GameWinUiTests : IDisposable
         Assert.Empty(services!.Server.Requests);
         Assert.True(Screen.NoInternetScreen.Object.ActiveSelf);
         Assert.Equal(group, ShownGroup());
-        Assert.False(Screen.StarsUsernameGroupView.ActiveSelf || Screen.GameOverGroupView.ActiveSelf || LeaderboardShown);
+        Assert.Equal((won, !won), (Screen.StarsUsernameGroupView.ActiveSelf, Screen.GameOverGroupView.ActiveSelf));
+        Assert.False(LeaderboardShown);
 
         Network.IsReachable = true;
         level.Press(Screen.NoInternetScreen.RetryButton);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Foundation.Style;
 using Tamberlow.Game.Interface;
@@ -48,6 +50,24 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.Equal([true, true, true, false, false], rows.Select(r => r.CharacterAvatar is not null));
         Assert.Equal(rows.Take(3).Select(r => r.CharacterAvatar), list.GetRenderImages()!);
         Assert.Same(scores, list.Scores);
+    }
+
+    /// <summary>The dog's picture is a square in a round frame, its parent: the whole square lies inside the circle.</summary>
+    [Fact]
+    public void EachDogsPictureLiesWhollyInsideItsRoundFrame()
+    {
+        list.SetScoresData(LeaderBoardStage.Entries(3));
+        stage.Host.RunFrame();
+
+        foreach (UiRawImage picture in list.GetRenderImages()!)
+        {
+            ScreenRect square = picture.Object.Find<UiRect>()!.Rect;
+            ScreenRect frame = picture.Transform.Parent!.Object.Find<UiRect>()!.Rect;
+            var centre = new Vector2(frame.X + frame.Width / 2, frame.Y + frame.Height / 2);
+            float radius = Math.Min(frame.Width, frame.Height) / 2;
+            foreach (Vector2 corner in (Vector2[])[square.Min, square.Max, new(square.X, square.Max.Y), new(square.Max.X, square.Y)])
+                Assert.True(Vector2.Distance(corner, centre) <= radius + 0.01f, $"the picture's corner {corner} lies outside its frame {frame}");
+        }
     }
 
     [Fact]

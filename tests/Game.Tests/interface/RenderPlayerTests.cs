@@ -75,6 +75,25 @@ public sealed class RenderPlayerTests : IDisposable
     }
 
     [Fact]
+    public void WhileItRunsTheCameraKeepsTheMainCamerasViewUnlessAskedNotTo()
+    {
+        Player.StartRender();
+        float before = Main.OrthographicSize;
+        level.World.Screen.Resize(300, 1000);
+        level.Host.RunFrame();
+
+        Assert.True(Main.OrthographicSize > before, "the narrow window did not frame the map again");
+        Assert.Equal((Main.OrthographicSize, Main.Transform.Position, Main.Transform.Rotation),
+            (Second.OrthographicSize, Second.Transform.Position, Second.Transform.Rotation));
+
+        Player.parentCameraToMainCamera = false;
+        float kept = Second.OrthographicSize;
+        Main.OrthographicSize = 4f;
+        level.Host.RunFrame();
+        Assert.Equal(kept, Second.OrthographicSize);
+    }
+
+    [Fact]
     public void ThePortraitIsTheCentredSquareOfTheDogsPictureSavedInTheDataFolder()
     {
         Transform dog = level.Manager.Player.Transform;

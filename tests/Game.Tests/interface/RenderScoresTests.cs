@@ -52,6 +52,19 @@ public sealed class RenderScoresTests : IDisposable
         Assert.Equal(new Vector2(600, 900), figures.ScreenSize);
     }
 
+    /// <summary>The dog's clips also animate the level dog's bark effect, which a figure lacks.</summary>
+    [Fact]
+    public void TheFiguresPlayTheDogsClipsWithoutAWarning()
+    {
+        using LogCapture log = Log.Capture();
+        figures.SpawnCharacters(Outfitted("002", "005", "007"));
+        BuildAll();
+        stage.Host.RunSeconds(2);
+
+        Assert.Equal(3, Placed().Count);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+    }
+
     [Fact]
     public void TwoEntriesGetTwoFiguresOnTheFigureLayerOneAndAHalfUnitsApartOnceTheirModelsAreBuilt()
     {

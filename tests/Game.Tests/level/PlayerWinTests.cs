@@ -57,6 +57,21 @@ public sealed class PlayerWinTests : IDisposable
     }
 
     [Fact]
+    public void AfterAWinTheDancingDogKeepsToTheSlotWhenTheWindowChangesShape()
+    {
+        level.Win();
+        Assert.True(level.Host.RunUntil(() => Pose.state == PlayerWin.PlayerState.IDLE, 3f), "the dog never danced");
+        Vector3 before = Slot;
+
+        level.World.Screen.Resize(300, 1000);
+        level.Host.RunFrame();
+
+        Assert.True(Vector3.Distance(before, Slot) > 0.5f);
+        AssertNear(Slot, Dog.Transform.Position);
+        AssertNear(ScreenSize, Dog.Transform.LocalScale);
+    }
+
+    [Fact]
     public void AfterALossTheDogLiesOnTheSlotAndFollowsItEveryFrame()
     {
         level.Lose();

@@ -162,14 +162,14 @@ public sealed class ApiRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_settings_load_and_keep_a_https_release_address()
+    public void The_shipped_settings_load_use_the_offline_leaderboard_and_keep_a_https_release_address()
     {
         var content = new Tamberlow.Engine.Content.ContentStore(Path.Combine(AppContext.BaseDirectory, "content"));
         ServiceSettings shipped = ServiceSettings.Load(content);
         Assert.StartsWith("https://", shipped.API_URL_RELEASE);
         Assert.EndsWith("/api/game-services", shipped.API_URL_RELEASE);
         Assert.False(shipped.API_URL_MOCK);
-        Assert.False(shipped.SERVICES_MOCK);
+        Assert.True(shipped.SERVICES_MOCK);
     }
 }
 
