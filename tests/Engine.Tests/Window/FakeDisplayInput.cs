@@ -52,11 +52,17 @@ public sealed class FakeDisplayInput : IDisposable
         }
     }
 
-    /// <summary>Raises the window, gives it the keyboard and puts the pointer on its middle.</summary>
+    /// <summary>
+    /// Moves the window to the display's bottom-right corner, away from the middle where other windows open,
+    /// raises it, gives it the keyboard and puts the pointer on its middle.
+    /// </summary>
     public void Bring(nuint window, int width, int height)
     {
+        int screen = XDefaultScreen(display);
+        XMoveWindow(display, window, XDisplayWidth(display, screen) - width, XDisplayHeight(display, screen) - height);
         XRaiseWindow(display, window);
         XSetInputFocus(display, window, RevertToParent, 0);
+        XSync(display, false);
         XTranslateCoordinates(display, window, XDefaultRootWindow(display), width / 2, height / 2, out int x, out int y, out _);
         XTestFakeMotionEvent(display, -1, x, y, 0);
     }
@@ -103,6 +109,21 @@ public sealed class FakeDisplayInput : IDisposable
 
     [DllImport(X11)]
     static extern int XRaiseWindow(nint display, nuint window);
+
+    [DllImport(X11)]
+    static extern int XMoveWindow(nint display, nuint window, int x, int y);
+
+    [DllImport(X11)]
+    static extern int XDefaultScreen(nint display);
+
+    [DllImport(X11)]
+    static extern int XDisplayWidth(nint display, int screen);
+
+    [DllImport(X11)]
+    static extern int XDisplayHeight(nint display, int screen);
+
+    [DllImport(X11)]
+    static extern int XSync(nint display, bool discard);
 
     [DllImport(X11)]
     static extern int XSetInputFocus(nint display, nuint window, int revertTo, nuint time);
