@@ -5,6 +5,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Interface.Widgets;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Services;
 

@@ -3,8 +3,6 @@ using Tamberlow.Engine.Json;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 using Xunit;
-// The level-play namespace hides the type's short name here.
-
 
 namespace Tamberlow.Game.Tests.Foundation;
 

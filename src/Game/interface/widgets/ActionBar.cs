@@ -2,7 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Localisation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>A screen's title bar: a translated title and, on screens that have one, a back arrow.</summary>
 public sealed class ActionBar : Component

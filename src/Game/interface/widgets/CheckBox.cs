@@ -3,7 +3,7 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>An on/off box: a press toggles it, and every value set, by press or by code, is reported.</summary>
 public sealed class CheckBox : Component

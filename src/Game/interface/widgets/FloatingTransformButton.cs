@@ -4,7 +4,7 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.LevelPlay;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>
 /// A screen button that follows a node of the 3D world: each frame its pivot sits on the screen point where the

@@ -2,7 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>Keeps its rectangle at the size of the first canvas above it, frame after frame.</summary>
 public sealed class FullScreenComponent : Component

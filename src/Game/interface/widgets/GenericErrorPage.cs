@@ -4,7 +4,7 @@ using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Localisation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>
 /// A full-screen error card with a title, a text and a try-again button. Each show replaces the texts and the

@@ -2,7 +2,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>A flip-book: the image steps through its sprites at <see cref="framesPerSecond"/> of game time, looping, so it stops while the game is paused.</summary>
 public sealed class ImageSpriteAnimator : Component

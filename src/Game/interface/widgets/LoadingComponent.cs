@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamberlow.Engine;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>A spinning loading mark: turns about its own axes at a steady rate.</summary>
 public sealed class LoadingComponent : Component

@@ -4,7 +4,7 @@ using Tamberlow.Engine.Timing;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>
 /// The no-internet page: its retry button polls the connection up to twelve times, a tenth of a second of game

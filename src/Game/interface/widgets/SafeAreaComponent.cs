@@ -4,7 +4,7 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>
 /// Gives its rectangle the proportions of the screen's safe area, centred on the canvas (not moved toward where

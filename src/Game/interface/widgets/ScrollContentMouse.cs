@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>
 /// Scrolls a scroll view's content by the mouse wheel, <see cref="ScrollSpeed"/> canvas units per wheel step,

@@ -5,7 +5,7 @@ using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Localisation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>
 /// A drop-down: shows the chosen option and, when pressed, a full-screen modal list of every option whose rows

@@ -3,7 +3,7 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Data;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>One option of a drop-down's list: its text, the press that picks it and the mark of the current choice.</summary>
 public sealed class SelectItemRow : Component

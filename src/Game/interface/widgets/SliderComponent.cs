@@ -4,7 +4,7 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 
-namespace Tamberlow.Game.Interface;
+namespace Tamberlow.Game.Interface.Widgets;
 
 /// <summary>
 /// A slider that moves in steps through its plus and minus buttons and shows its value in a label: with a

@@ -2,7 +2,7 @@ using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Localisation;
-using Tamberlow.Game.Interface;
+using Tamberlow.Game.Interface.Widgets;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface.Widgets;

@@ -4,7 +4,7 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Style;
-using Tamberlow.Game.Interface;
+using Tamberlow.Game.Interface.Widgets;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface.Widgets;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
-using Tamberlow.Game.Interface;
+using Tamberlow.Game.Interface.Widgets;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface.Widgets;
