@@ -45,6 +45,23 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
+    public void ALevelThatFailsToLoadLeavesTheMenuAndLetsTheOverlayOpenAnotherOne()
+    {
+        using var menu = new ShippedMenu(missingScenes: "Level_02");
+        LoadingLevelComponent overlay = Overlay(menu);
+        using LogCapture log = Log.Capture();
+        overlay.LoadLevel(1);
+
+        Assert.True(menu.Host.RunUntil(() => !overlay.IsOpeningLevel, 2f), "the overlay never saw the load end");
+        Assert.Equal("Menu", menu.World.ActiveScene.Name);
+        Assert.False(overlay.Object.ActiveSelf);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("\"Level_02\" could not be loaded"));
+
+        overlay.LoadLevel(0);
+        Assert.True(menu.Host.RunUntil(() => menu.World.ActiveScene.Name == "Level_01", 2f), "the first level did not open");
+    }
+
+    [Fact]
     public void TheOverlayHoldsTheLevelBackUntilTheOutfitHasLoadedAndAFewTenthsHavePassed()
     {
         using var menu = new ShippedMenu();

@@ -23,7 +23,8 @@ public sealed class ShippedMenu : IDisposable
 {
     public const int Width = 540, Height = 960;
 
-    public ShippedMenu(string scene = "Menu", Action? beforeLoad = null)
+    /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
+    public ShippedMenu(string scene = "Menu", Action? beforeLoad = null, params string[] missingScenes)
     {
         GameAssets.Register();
         Storage = new TempStorage();
@@ -34,7 +35,7 @@ public sealed class ShippedMenu : IDisposable
             ComponentAssemblies = DesktopApp.ComponentAssemblies,
             ScreenWidth = Width,
             ScreenHeight = Height,
-            SceneReader = ContentHost.ScenesAtOnce(),
+            SceneReader = ContentHost.ScenesAtOnce(missingScenes),
         });
         Host.LoadScene(scene);
         PreloadCatalogue();
