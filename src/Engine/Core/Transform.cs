@@ -140,6 +140,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Object.World?.OnSiblingOrderChanged();
     }
 
     internal struct ChildSlot : IGapIndex<Transform>

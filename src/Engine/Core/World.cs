@@ -94,6 +94,12 @@ public sealed partial class World
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>
+    /// Counts the changes to what is live and where it hangs: a component enabled or disabled (an object shown,
+    /// hidden, made or destroyed among them) and an object moved to another parent or among its siblings.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
     /// <summary>Adds a system that runs after the late updates, before pending destruction.</summary>
     public void AddFrameSystem(IFrameSystem system) => lateSystems.Add(system);
 
@@ -243,7 +249,13 @@ public sealed partial class World
 
     internal void OnActiveSelfChanged(SceneObject obj) => RefreshActivation(obj);
 
-    internal void OnHierarchyChanged(SceneObject obj) => RefreshActivation(obj);
+    internal void OnHierarchyChanged(SceneObject obj)
+    {
+        StructureVersion++;
+        RefreshActivation(obj);
+    }
+
+    internal void OnSiblingOrderChanged() => StructureVersion++;
 
     /// <summary>Brings the object's tree in line with its active flags and its parent's state.</summary>
     internal void RefreshActivation(SceneObject obj)
@@ -339,6 +351,7 @@ public sealed partial class World
     void Enable(Component c)
     {
         c.State |= ComponentState.Live;
+        StructureVersion++;
         if (c.Has(ComponentState.Started)) Register(c);
         else if (!c.Has(ComponentState.StartQueued))
         {
@@ -351,6 +364,7 @@ public sealed partial class World
     void Disable(Component c)
     {
         c.State &= ~ComponentState.Live;
+        StructureVersion++;
         Unregister(c);
         RoutineRunner.CancelCalls(c);
         CallHook(c, Hook.Disable);

@@ -112,6 +112,7 @@ public sealed class UiRect : Component
             Compute(now);
             resolved = true;
             Version++;
+            Object.World?.Ui.OnRectChanged();
         }
         return rect;
     }

@@ -9,6 +9,8 @@ public sealed partial class UiSystem
     SceneObject? pressedObject;
     SceneObject? hoveredObject;
     Vector2 lastPointer;
+    /// <summary>Where the pointer was, what it was and how the interface stood when the hover was last tested.</summary>
+    (Vector2 point, PointerDevice device, int version) hoverTested;
 
     /// <summary>The object that took the press the pointer is still holding down, if any.</summary>
     public SceneObject? PressedObject => pressedObject;
@@ -39,7 +41,15 @@ public sealed partial class UiSystem
         if (input.Wheel != 0f && ReceiverAt(pointer.Position, PointerEvent.Wheel) is { } scrolled)
             Send(scrolled, PointerEvent.Wheel, pointer);
         lastPointer = pointer.Position;
+        UpdateHover(pointer, input.PointerPressed || input.PointerReleased);
+    }
+
+    /// <summary>Tests what the pointer hovers again only when it moved, it was pressed or released, or the interface changed.</summary>
+    void UpdateHover(UiPointer pointer, bool pressedOrReleased)
+    {
+        if (!pressedOrReleased && hoverTested == (pointer.Position, pointer.Device, InterfaceVersion)) return;
         hoveredObject = pointer.Device == PointerDevice.Mouse ? ReceiverAt(pointer.Position, PointerEvent.Press) : null;
+        hoverTested = (pointer.Position, pointer.Device, InterfaceVersion);
     }
 
     void Press(UiPointer pointer)

@@ -12,6 +12,9 @@ internal interface IUiVisitor
 
 public sealed partial class UiSystem
 {
+    /// <summary>The hit tests run so far, the pointer's own included.</summary>
+    internal int HitTests { get; private set; }
+
     /// <summary>
     /// Every raycast-target element under <paramref name="screenPoint"/> (pixels, origin bottom-left) into
     /// <paramref name="results"/>, which is cleared first: top-most first, that is higher canvases before lower
@@ -20,6 +23,7 @@ public sealed partial class UiSystem
     /// </summary>
     public void HitTest(Vector2 screenPoint, List<UiHit> results)
     {
+        HitTests++;
         results.Clear();
         var collector = new HitCollector(screenPoint, results);
         Walk(ref collector);

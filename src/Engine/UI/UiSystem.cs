@@ -13,8 +13,17 @@ public sealed partial class UiSystem : IFrameSystem
     readonly List<Canvas> canvases = [];
     readonly List<UiLayout> layouts = [];
     readonly List<UiButton> buttons = [];
+    int rectChanges;
 
     internal UiSystem(World world) => this.world = world;
+
+    /// <summary>
+    /// Moves whenever what lies under a screen point may have changed: a rectangle recomputed (moved, resized, a new
+    /// screen size), or anything enabled, disabled, made, destroyed or moved in the hierarchy.
+    /// </summary>
+    internal int InterfaceVersion => rectChanges + world.StructureVersion;
+
+    internal void OnRectChanged() => rectChanges++;
 
     /// <summary>The glyph measures every text is laid out with; the window host puts in its real font.</summary>
     public IFontMetrics Font { get; set; } = new FixedFontMetrics();

@@ -23,7 +23,8 @@ public delegate void CharacterEvent(Character character);
 public delegate void I_SpawnEnemyEvent(I_SpawnEnemy character);
 public delegate void StateEvent(STATE_NAME state);
 public delegate void PositionStateIndexEvent(int oldPos, int pos);
-public delegate void CharacterPathPositionsEvent(Vector3[] path);
+/// <summary>A route of world points; the list is the dog's own and is refilled for its next route, so copy what must outlast it.</summary>
+public delegate void CharacterPathPositionsEvent(IReadOnlyList<Vector3> path);
 public delegate void AttachGrabItemEvent(Player player, SceneObject grabItemSocketPrefab, Sprite? icon);
 public delegate void DetachGrabItemEvent(Player player);
 public delegate void ColliderEvent(Collider other);

@@ -23,7 +23,11 @@ public sealed class Map
         size_x = sizeX;
         size_y = sizeY;
         this.blocks = blocks;
+        Routes = new RouteSearch(grid.Length);
     }
+
+    /// <summary>The route search's work space, sized for this grid.</summary>
+    internal RouteSearch Routes { get; }
 
     public int GetCoordIndex(Vector3 worldPos) => (int)MathF.Ceiling(worldPos.X) + size_x * (int)MathF.Ceiling(worldPos.Z);
 

@@ -29,6 +29,12 @@ public sealed class MapManager : Component
 
     static readonly LayerBits FloorMask = LayerBits.Of(GameLayers.Floor);
     readonly List<UiHit> uiRaycastedObjects = [];
+    /// <summary>The cells of the last route searched, kept for every search.</summary>
+    readonly List<int> route = [];
+    /// <summary>The same route as world points, the form the dog walks.</summary>
+    readonly List<Vector3> routePoints = [];
+    /// <summary>While a tap is handed to the dog: the start and target cells of <see cref="route"/>, searched for that tap.</summary>
+    (int start, int target)? tapRoute;
 
     protected override void OnCreate()
     {
@@ -139,10 +145,11 @@ public sealed class MapManager : Component
     static bool TryReadCell(string name, out int x, out int z)
     {
         x = z = 0;
-        string[] parts = name.Split(',');
-        return parts.Length == 2 &&
-               int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out z) &&
-               int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out x);
+        ReadOnlySpan<char> text = name;
+        int comma = text.IndexOf(',');
+        return comma >= 0 &&
+               int.TryParse(text[..comma], NumberStyles.Integer, CultureInfo.InvariantCulture, out z) &&
+               int.TryParse(text[(comma + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out x);
     }
 
     /// <summary>Handles a tapped cell: a reachable one or the dog's own goes to the dog.</summary>
@@ -151,9 +158,18 @@ public sealed class MapManager : Component
         Player player = GameManager.Instance.Player;
         int start = map.GetCoordIndex(player.Transform.Position);
         int target = map.GetCoordIndex(x, y);
-        List<int> route = PathFinder.Find(map, start, target);
+        PathFinder.Find(map, start, target, route);
         if (route.Count == 0 && target != start) return;
-        player.MoveCommand(x, y);
+        // An idle dog asks for this very route before MoveCommand returns: it gets the one just found.
+        tapRoute = (start, target);
+        try
+        {
+            player.MoveCommand(x, y);
+        }
+        finally
+        {
+            tapRoute = null;
+        }
     }
 
     /// <summary>The dog's request for a route to (x, y), answered through <see cref="Player.SetMovementPath"/>.</summary>
@@ -161,8 +177,12 @@ public sealed class MapManager : Component
     {
         Player player = GameManager.Instance.Player;
         int start = map.GetCoordIndex(player.Transform.Position);
-        List<int> route = PathFinder.Find(map, start, map.GetCoordIndex(x, y));
+        int target = map.GetCoordIndex(x, y);
+        if (tapRoute != (start, target)) PathFinder.Find(map, start, target, route);
+        tapRoute = null;
         if (route.Count <= 1) return;
-        player.SetMovementPath([.. route.Select(map.GetWorldCoord)]);
+        routePoints.Clear();
+        foreach (int cell in route) routePoints.Add(map.GetWorldCoord(cell));
+        player.SetMovementPath(routePoints);
     }
 }

@@ -10,60 +10,59 @@ public static class PathFinder
 {
     static readonly (int dx, int dz)[] FixedOrder = [(1, 0), (-1, 0), (0, -1), (0, 1)];
 
+    static readonly (int dx, int dz)[] TowardLargerX = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+    static readonly (int dx, int dz)[] TowardSmallerX = [(-1, 0), (1, 0), (0, 1), (0, -1)];
+
     /// <summary>The shortest route of free cells from start to target, both included; empty when there is none.</summary>
     public static List<int> Find(Map map, int startPoint, int targetPoint)
     {
+        var route = new List<int>();
+        Find(map, startPoint, targetPoint, route);
+        return route;
+    }
+
+    /// <summary>
+    /// Clears <paramref name="route"/> and fills it with the shortest route of free cells from start to target, both
+    /// included; leaves it empty when there is none. Searches in the map's own work space and allocates nothing
+    /// once the list has grown to the route's length.
+    /// </summary>
+    public static void Find(Map map, int startPoint, int targetPoint, List<int> route)
+    {
+        route.Clear();
         int length = map.grid.Length;
         if (startPoint < 0 || startPoint >= length || targetPoint < 0 || targetPoint >= length || startPoint == targetPoint)
-            return [];
+            return;
 
-        var search = new Search(map, targetPoint);
-        search.Queue[search.Tail++] = startPoint;
-        search.Visited[startPoint] = true;
+        RouteSearch search = map.Routes;
+        search.Begin(map.grid, startPoint, targetPoint);
+        search.TryTake(out _);
 
         // Only the start cell leans toward the target's column; every later cell uses the fixed order.
-        var first = new List<int>(4);
-        AddNeighbours(map, startPoint, GetPriorityDirections(map.GetCoord(startPoint), map.GetCoord(targetPoint)), smart: true, first);
-        search.Head = 1;
-        foreach (int n in first) search.Visit(n, startPoint);
+        (int x, int z) = map.GetCoord(startPoint);
+        foreach ((int dx, int dz) step in PriorityDirections(x, map.GetCoord(targetPoint).x))
+            if (SmartNeighbour(map, x, z, step) is var n and >= 0) search.Visit(n, startPoint);
 
         int sx = map.size_x, sy = map.size_y;
-        while (search.Head < search.Tail)
+        while (search.TryTake(out int p))
         {
-            int p = search.Queue[search.Head++];
-            if (p == targetPoint) return RetracePath(map, search.Parents, startPoint, targetPoint);
-            int x = p % sx, z = p / sx;
+            if (p == targetPoint)
+            {
+                RetracePath(search.Parents, startPoint, targetPoint, route);
+                return;
+            }
+            (x, z) = (p % sx, p / sx);
             if (x + 1 < sx) search.Visit(p + 1, p);
             if (x > 0) search.Visit(p - 1, p);
             if (z > 0) search.Visit(p - sx, p);
             if (z + 1 < sy) search.Visit(p + sx, p);
         }
-        return [];
-    }
-
-    /// <summary>The breadth-first state of one route search; nothing is kept between searches.</summary>
-    struct Search(Map map, int target)
-    {
-        public readonly bool[] Visited = new bool[map.grid.Length];
-        public readonly int[] Parents = new int[map.grid.Length];
-        public readonly int[] Queue = new int[map.grid.Length];
-        public int Head, Tail;
-        readonly int[] grid = map.grid;
-
-        public void Visit(int cell, int from)
-        {
-            if (grid[cell] == Map.BLOCKED || Visited[cell]) return;
-            // Seeing the target empties the queue, so it is the next cell taken.
-            if (cell == target) Head = Tail;
-            Visited[cell] = true;
-            Parents[cell] = from;
-            Queue[Tail++] = cell;
-        }
     }
 
     /// <summary>Four steps: toward the target's column first, then away from it, then +z, then -z.</summary>
     public static (int dx, int dz)[] GetPriorityDirections((int x, int y) startPos, (int x, int y) endPos) =>
-        startPos.x < endPos.x ? [(1, 0), (-1, 0), (0, 1), (0, -1)] : [(-1, 0), (1, 0), (0, 1), (0, -1)];
+        [.. PriorityDirections(startPos.x, endPos.x)];
+
+    static (int dx, int dz)[] PriorityDirections(int startX, int targetX) => startX < targetX ? TowardLargerX : TowardSmallerX;
 
     public static List<int> GetNodeNeighbors(Map map, int point)
     {
@@ -82,29 +81,39 @@ public static class PathFinder
     static void AddNeighbours(Map map, int point, (int dx, int dz)[] steps, bool smart, List<int> result)
     {
         (int x, int z) = map.GetCoord(point);
-        foreach ((int dx, int dz) in steps)
+        foreach ((int dx, int dz) step in steps)
         {
             if (smart)
             {
-                // A failed x step falls through to the z step of the same entry.
-                if (dx == -1 && x > 0) { result.Add(map.GetCoordIndex(x - 1, z)); continue; }
-                if (dx == 1 && x + 1 < map.size_x) { result.Add(map.GetCoordIndex(x + 1, z)); continue; }
-                if (dz == 1 && z + 1 < map.size_y) result.Add(map.GetCoordIndex(x, z + 1));
-                else if (dz == -1 && z >= 1) result.Add(map.GetCoordIndex(x, z - 1));
-                continue;
+                if (SmartNeighbour(map, x, z, step) is var n and >= 0) result.Add(n);
             }
-            if (map.InBounds(x + dx, z + dz)) result.Add(map.GetCoordIndex(x + dx, z + dz));
+            else if (map.InBounds(x + step.dx, z + step.dz)) result.Add(map.GetCoordIndex(x + step.dx, z + step.dz));
         }
+    }
+
+    /// <summary>The cell one step from (x, z), or -1 when the step leaves the grid; a failed x step falls through to the z step of the same entry.</summary>
+    static int SmartNeighbour(Map map, int x, int z, (int dx, int dz) step)
+    {
+        if (step.dx == -1 && x > 0) return map.GetCoordIndex(x - 1, z);
+        if (step.dx == 1 && x + 1 < map.size_x) return map.GetCoordIndex(x + 1, z);
+        if (step.dz == 1 && z + 1 < map.size_y) return map.GetCoordIndex(x, z + 1);
+        if (step.dz == -1 && z >= 1) return map.GetCoordIndex(x, z - 1);
+        return -1;
     }
 
     /// <summary>Walks the parent table back from the target; the start comes first.</summary>
     public static List<int> RetracePath(Map map, int[] paths, int start, int target)
     {
         var route = new List<int>();
+        RetracePath(paths, start, target, route);
+        return route;
+    }
+
+    static void RetracePath(int[] paths, int start, int target, List<int> route)
+    {
         for (int cell = target; cell != start; cell = paths[cell]) route.Add(cell);
         route.Add(start);
         route.Reverse();
-        return route;
     }
 
     /// <summary>The in-grid cells of the 8 around the point, row z-1, then z, then z+1, each from x-1 to x+1.</summary>

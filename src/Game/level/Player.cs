@@ -26,7 +26,8 @@ public sealed class Player : Character
     public float Speed = 3;
     public float TurnSpeed = 3;
     public Vector3 LatestPosition;
-    public Vector3[]? Path;
+    /// <summary>The route being walked, the dog's cell first; none when idle.</summary>
+    public IReadOnlyList<Vector3>? Path;
     public int PathIndex;
     public Vector3 CheckPoint;
     public MoveBuffer MoveBuffer = null!;
@@ -38,6 +39,9 @@ public sealed class Player : Character
     public float CurrentTime;
     public float Cooldown;
     public Dictionary<SocketTypes, Transform> Sockets = [];
+
+    /// <summary>The points of the current route, kept and refilled for each new one.</summary>
+    readonly List<Vector3> route = [];
 
     public event VoidEvent? OnPlayerStartMove;
     public event CharacterEvent? OnStartBarking;
@@ -109,14 +113,20 @@ public sealed class Player : Character
         MapManager.Instance.FindPath(x, y);
     }
 
-    public void SetMovementPath(Vector3[] path)
+    /// <summary>Walks a new route of world points, the dog's cell first; the points are copied.</summary>
+    public void SetMovementPath(IReadOnlyList<Vector3> path)
     {
-        if (path.Length == 0) return;
+        if (path.Count == 0) return;
         MoveBuffer.Use();
-        Path = path;
+        if (!ReferenceEquals(path, route)) // the dog's own route handed back is already in place
+        {
+            route.Clear();
+            for (int i = 0; i < path.Count; i++) route.Add(path[i]);
+        }
+        Path = route;
         PathIndex = 1;
-        LatestPosition = path[0];
-        OnPlayerSetPath?.Invoke(path);
+        LatestPosition = route[0];
+        OnPlayerSetPath?.Invoke(route);
         OnPlayerStartMove?.Invoke();
     }
 
@@ -182,7 +192,7 @@ public sealed class Player : Character
         Transform.Position = target;
         Transform.Rotation = Utils.LookAt(Transform, target, Utils.LOOK_AT_IMMEDIATLY);
         PathIndex++;
-        if (PathIndex >= Path.Length)
+        if (PathIndex >= Path.Count)
         {
             Path = null;
             Animator?.SetBool("walk", false);

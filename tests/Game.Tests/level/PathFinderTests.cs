@@ -54,6 +54,51 @@ public class PathFinderTests
         Assert.Equal("(0,0) (1,0) (2,0)", Cells(map, PathFinder.Find(map, 0, 2)));
     }
 
+    static readonly string[] Pillars = [".....", ".#.#.", ".#...", "....."];
+    static readonly string[] Corridors = ["..#...", ".##.#.", "....#.", "#.###.", "......"];
+    static readonly string[] Walled = ["...#...", ".#.#.#.", ".#...#.", ".####..", "......."];
+
+    public static TheoryData<string[], (int x, int z), (int x, int z), string> LevelRoutes => new()
+    {
+        { Pillars, (0, 0), (4, 3), "(0,0) (1,0) (2,0) (3,0) (4,0) (4,1) (4,2) (4,3)" },
+        { Pillars, (4, 3), (0, 0), "(4,3) (3,3) (2,3) (1,3) (0,3) (0,2) (0,1) (0,0)" },
+        { Pillars, (2, 3), (2, 1), "(2,3) (2,2) (2,1)" },
+        { Corridors, (0, 0), (5, 0), "(0,0) (0,1) (0,2) (1,2) (2,2) (3,2) (3,1) (3,0) (4,0) (5,0)" },
+        { Corridors, (0, 4), (3, 0), "(0,4) (1,4) (1,3) (1,2) (2,2) (3,2) (3,1) (3,0)" },
+        { Corridors, (3, 1), (0, 2), "(3,1) (3,2) (2,2) (1,2) (0,2)" },
+        { Walled, (0, 0), (6, 0), "(0,0) (1,0) (2,0) (2,1) (2,2) (3,2) (4,2) (4,1) (4,0) (5,0) (6,0)" },
+        { Walled, (2, 0), (4, 1), "(2,0) (2,1) (2,2) (3,2) (4,2) (4,1)" },
+        { Walled, (6, 4), (0, 4), "(6,4) (5,4) (4,4) (3,4) (2,4) (1,4) (0,4)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelRoutes))]
+    public void RoutesThroughLevelsOfWallsAreTheShortestWithTheFixedTieBreaks(string[] rows, (int x, int z) start, (int x, int z) target, string expected)
+    {
+        Map map = Grid(rows);
+        int from = map.GetCoordIndex(start.x, start.z), to = map.GetCoordIndex(target.x, target.z);
+        Assert.Equal(expected, Cells(map, PathFinder.Find(map, from, to)));
+        var kept = new List<int> { 99 };
+        PathFinder.Find(map, from, to, kept);
+        Assert.Equal(expected, Cells(map, kept));
+    }
+
+    [Fact]
+    public void AMapSearchedOverAndOverGivesTheRoutesOfAFreshOne()
+    {
+        foreach (string[] rows in new[] { Pillars, Corridors, Walled })
+        {
+            Map reused = Grid(rows);
+            var kept = new List<int>();
+            for (int start = 0; start < reused.grid.Length; start++)
+                for (int target = -1; target <= reused.grid.Length; target++)
+                {
+                    PathFinder.Find(reused, start, target, kept);
+                    Assert.Equal(PathFinder.Find(Grid(rows), start, target), kept);
+                }
+        }
+    }
+
     [Theory]
     [InlineData(new[] { ".....", ".....", "..#..", ".....", "....." }, "(3,2) (3,1) (2,1) (1,1) (1,2) (1,3) (2,3) (3,3)")]
     [InlineData(new[] { ".....", ".....", "..##.", ".....", "....." }, "(1,2) (1,1) (2,1) (3,1) (4,1) (4,2) (4,3) (3,3) (2,3) (1,3)")]

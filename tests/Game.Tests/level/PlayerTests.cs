@@ -22,7 +22,7 @@ public class PlayerTests
         var started = 0;
         level.Player.OnPlayerStartMove += () => started++;
         level.Player.MoveCommand(1, 0);
-        Assert.Equal(2, level.Player.Path!.Length);
+        Assert.Equal(2, level.Player.Path!.Count);
         Assert.Equal([(0, 0), (1, 0)], level.Trace());
         Assert.Equal(1, started);
         Assert.Equal(STATE_NAME.IDLE, level.Player.state);
@@ -33,7 +33,7 @@ public class PlayerTests
     {
         LevelFixture level = LevelFixture.Build(["######", "######"], (0, 0));
         var routes = new List<int>();
-        level.Player.OnPlayerSetPath += path => routes.Add(path.Length);
+        level.Player.OnPlayerSetPath += path => routes.Add(path.Count);
         level.Player.MoveCommand(5, 0);
         level.Host.RunFrames(2);
         level.Player.MoveCommand(3, 1);
