@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Reflection;
+using Tamberlow.Desktop.Bench;
 using Tamberlow.Desktop.Icons;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
@@ -15,12 +17,15 @@ public static class DesktopApp
     /// </summary>
     public static int Run(string[] args)
     {
+        long entry = Stopwatch.GetTimestamp();
         if (args.Length > 0 && args[0] == IconsCommand.Verb) return IconsCommand.Run(args[1..]);
 
         LaunchOptions options;
+        int? benchFrames;
         try
         {
             options = LaunchOptions.Parse(args);
+            benchFrames = BenchRun.FramesFromEnvironment();
         }
         catch (ArgumentException e)
         {
@@ -33,6 +38,11 @@ public static class DesktopApp
         try
         {
             using WindowHost host = OpenWindow(options.Scene, options.Width, options.Height);
+            if (benchFrames is { } frames)
+            {
+                BenchRun.Run(host, entry, frames);
+                return 0;
+            }
             if (options.CapturePath is not { } capturePath)
             {
                 host.Run();
