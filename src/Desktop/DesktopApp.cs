@@ -64,20 +64,23 @@ public static class DesktopApp
 
     /// <summary>
     /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
-    /// <paramref name="content"/> (by default the content folder beside the binaries). A scene that cannot be read,
-    /// or whose objects fail while they are created, closes the window again and throws.
+    /// <paramref name="content"/> (by default the content folder beside the binaries) on a worker while the window
+    /// opens. A scene that cannot be read, or whose objects fail while they are created, closes the window again
+    /// and throws.
     /// </summary>
     public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
     {
         GameAssets.Register();
         content ??= ContentStore.BesideBinaries();
         var templates = new TemplateLibrary(content, new ComponentTypes(ComponentAssemblies));
+        var reader = new SceneReadAhead(new JsonSceneReader(templates));
+        reader.Start(scene);
         var host = new WindowHost(new WindowOptions
         {
             Width = width,
             Height = height,
             Content = content,
-            SceneReader = new JsonSceneReader(templates),
+            SceneReader = reader,
         });
         try
         {
