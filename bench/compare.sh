@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
-# Measures the game against a bare Raylib-cs loop in the same window: builds both in Release, then for each
-# round runs the bare loop (356 cubes: Level_08's draw calls) and the game on Level_08, each timing FRAMES
-# uncapped frames after its first, and prints the game/bare ratios of start to first frame and of frames per
-# second, with their minimum and median.
+# Measures the game against a bare Raylib-cs loop in the same window: publishes both in Release as the game
+# ships (ReadyToRun, for this machine), then for each round runs the bare loop (356 cubes: Level_08's draw calls)
+# and the game on Level_08, each timing FRAMES uncapped frames after its first, and prints the game/bare ratios
+# of start to first frame and of frames per second, with their minimum and median.
 #   usage: bench/compare.sh [ROUNDS] [FRAMES]      (defaults: 3 rounds, 600 frames; needs a display)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,10 +15,14 @@ cubes=356
 [ -n "${DISPLAY:-}" ] || { echo "compare.sh: no display; run it under xvfb-run or in a desktop session" >&2; exit 2; }
 perl -MTime::HiRes -e 1 2>/dev/null || { echo "compare.sh: needs perl with Time::HiRes to stamp the launch" >&2; exit 2; }
 
-dotnet build bench/BareLoop -c Release -nologo --verbosity quiet >/dev/null
-dotnet build src/Desktop -c Release -nologo --verbosity quiet >/dev/null
-bare=bench/BareLoop/bin/Release/net10.0/bare-loop
-game=src/Desktop/bin/Release/net10.0/tamberlow
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+for project in bench/BareLoop src/Desktop; do
+  dotnet publish "$project" -c Release --use-current-runtime --self-contained false \
+    -o "$out/$(basename "$project")" -nologo --verbosity quiet >/dev/null
+done
+bare=$out/BareLoop/bare-loop
+game=$out/Desktop/tamberlow
 
 # Runs a program with the launch instant (monotonic nanoseconds, the programs' stopwatch clock) in its
 # environment, and prints its two figures: milliseconds to the first frame, frames per second.

@@ -14,6 +14,8 @@ long entry = Stopwatch.GetTimestamp();
 int cubes = args.Length > 0 ? Count(args[0], "CUBES") : 356;
 int frames = args.Length > 1 ? Count(args[1], "FRAMES") : 600;
 
+// Raylib carries on into OpenGL after a failed start and crashes, so ask for the display first.
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Fail("no X display (DISPLAY is not set)");
 Rl.SetTraceLogLevel(TraceLogLevel.Warning);
 Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
 Rl.InitWindow(540, 960, "bare loop");
