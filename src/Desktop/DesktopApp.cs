@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Reflection;
 using Tamberlow.Desktop.Bench;
 using Tamberlow.Desktop.Icons;
+using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Game.Foundation;
 
@@ -65,7 +67,7 @@ public static class DesktopApp
     /// <summary>
     /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
     /// <paramref name="content"/> (by default the content folder beside the binaries) on a worker while the window
-    /// opens. A scene that cannot be read, or whose objects fail while they are created, closes the window again
+    /// opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another. A scene that cannot be read, or whose objects fail while they are created, closes the window again
     /// and throws.
     /// </summary>
     public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
@@ -73,8 +75,12 @@ public static class DesktopApp
         GameAssets.Register();
         content ??= ContentStore.BesideBinaries();
         var templates = new TemplateLibrary(content, new ComponentTypes(ComponentAssemblies));
+        // While the window opens, the first scene is read and the engine's code warms up, each on a worker.
         var reader = new SceneReadAhead(new JsonSceneReader(templates));
         reader.Start(scene);
+        Task.Run(EngineWarmUp.Run).ContinueWith(
+            static warmUp => Log.Warning($"The engine's warm-up failed: {warmUp.Exception!.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
         var host = new WindowHost(new WindowOptions
         {
             Width = width,
