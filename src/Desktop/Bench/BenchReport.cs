@@ -39,7 +39,8 @@ internal sealed class BenchReport
 
     public double StartToFirstFrameMilliseconds => Stopwatch.GetElapsedTime(launch, firstFrame).TotalMilliseconds;
 
-    public double FramesPerSecond => counted / Stopwatch.GetElapsedTime(firstFrame, lastFrame).TotalSeconds;
+    /// <summary>Over the frames timed so far; 0 before any (the window closed first).</summary>
+    public double FramesPerSecond => counted > 0 ? counted / Stopwatch.GetElapsedTime(firstFrame, lastFrame).TotalSeconds : 0;
 
     /// <summary>The figures as compare.sh reads them, one a line.</summary>
     public string[] Lines =>
