@@ -67,8 +67,8 @@ public static class DesktopApp
     /// <summary>
     /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
     /// <paramref name="content"/> (by default the content folder beside the binaries) on a worker while the window
-    /// opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another. A scene that cannot be read, or whose objects fail while they are created, closes the window again
-    /// and throws.
+    /// opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another. A scene that cannot be read, or whose
+    /// objects fail while they are created, closes the window again and throws.
     /// </summary>
     public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
     {
