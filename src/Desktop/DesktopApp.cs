@@ -1,6 +1,10 @@
+using System.Diagnostics;
 using System.Reflection;
+using Tamberlow.Desktop.Bench;
 using Tamberlow.Desktop.Icons;
+using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Saves;
@@ -16,13 +20,16 @@ public static class DesktopApp
     /// </summary>
     public static int Run(string[] args)
     {
+        long entry = Stopwatch.GetTimestamp();
         GameDataFolder.Register();
         if (args.Length > 0 && args[0] == IconsCommand.Verb) return IconsCommand.Run(args[1..]);
 
         LaunchOptions options;
+        int? benchFrames;
         try
         {
             options = LaunchOptions.Parse(args);
+            benchFrames = BenchRun.FramesFromEnvironment();
         }
         catch (ArgumentException e)
         {
@@ -35,6 +42,11 @@ public static class DesktopApp
         try
         {
             using WindowHost host = OpenWindow(options.Scene, options.Width, options.Height);
+            if (benchFrames is { } frames)
+            {
+                BenchRun.Run(host, entry, frames);
+                return 0;
+            }
             if (options.CapturePath is not { } capturePath)
             {
                 host.Run();
@@ -56,20 +68,27 @@ public static class DesktopApp
 
     /// <summary>
     /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
-    /// <paramref name="content"/> (by default the content folder beside the binaries). A scene that cannot be read,
-    /// or whose objects fail while they are created, closes the window again and throws.
+    /// <paramref name="content"/> (by default the content folder beside the binaries) on a worker while the window
+    /// opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another. A scene that cannot be read, or whose
+    /// objects fail while they are created, closes the window again and throws.
     /// </summary>
     public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
     {
         GameAssets.Register();
         content ??= ContentStore.BesideBinaries();
         var templates = new TemplateLibrary(content, new ComponentTypes(ComponentAssemblies));
+        // While the window opens, the first scene is read and the engine's code warms up, each on a worker.
+        var reader = new SceneReadAhead(new JsonSceneReader(templates));
+        reader.Start(scene);
+        Task.Run(EngineWarmUp.Run).ContinueWith(
+            static warmUp => Log.Warning($"The engine's warm-up failed: {warmUp.Exception!.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
         var host = new WindowHost(new WindowOptions
         {
             Width = width,
             Height = height,
             Content = content,
-            SceneReader = new JsonSceneReader(templates),
+            SceneReader = reader,
         });
         try
         {

@@ -5,8 +5,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
-/// One clip's samples loaded into a device sound once, and up to <see cref="MaxVoices"/> voices sharing them
-/// (the sound and its aliases). When all are busy, they are taken over in turn.
+/// One clip's samples loaded into a device sound once (waiting for their render, which for a short clip is a
+/// matter of milliseconds), and up to <see cref="MaxVoices"/> voices sharing them (the sound and its aliases).
+/// When all are busy, they are taken over in turn.
 /// </summary>
 internal sealed unsafe class ClipSounds : IDisposable
 {

@@ -86,11 +86,18 @@ internal static unsafe class GlyphRaster
         return width;
     }
 
-    /// <summary>Copies the placed glyphs into a white page whose alpha is the glyph coverage, and makes it a texture.</summary>
+    /// <summary>
+    /// Copies the placed glyphs into a white page whose alpha is the glyph coverage, and makes it a texture. Its
+    /// mipmaps are made here rather than by the driver, whose first mipmap generation costs a software renderer
+    /// tens of milliseconds.
+    /// </summary>
     static void Upload(GlyphInfo* infos, List<(int index, int x, int y)> placed, int width, int height, List<Texture2D> pages)
     {
-        var pixels = new byte[width * height * 2];
-        for (int i = 0; i < pixels.Length; i += 2) pixels[i] = 255;
+        int size = width * height * 2;
+        // Raylib's own memory: making the mipmaps reallocates it.
+        var page = new Image { Data = Rl.MemAlloc((uint)size), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var pixels = new Span<byte>(page.Data, size);
+        for (int i = 0; i < size; i += 2) pixels[i] = 255;
         foreach ((int index, int x, int y) in placed)
         {
             Image image = infos[index].Image;
@@ -100,10 +107,16 @@ internal static unsafe class GlyphRaster
                     pixels[((y + Padding + row) * width + x + Padding + column) * 2 + 1] = coverage[row * image.Width + column];
         }
         Texture2D texture;
-        fixed (byte* data = pixels)
-            texture = Rl.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        try
+        {
+            Rl.ImageMipmaps(ref page);
+            texture = Rl.LoadTextureFromImage(page);
+        }
+        finally
+        {
+            Rl.UnloadImage(page);
+        }
         if (texture.Id == 0) throw new InvalidOperationException("Could not upload a page of the interface font.");
-        Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         pages.Add(texture);
         placed.Clear();

@@ -7,6 +7,7 @@ namespace Tamberlow.Engine.Raylib;
 /// <summary>
 /// An audio stream fed from a clip in chunks of <see cref="ChunkFrames"/> samples (two are queued at a
 /// time), wrapping to the start when looping. A clip that does not loop ends once its last chunk has played.
+/// A clip still rendering starts from its beginning once its samples are there.
 /// </summary>
 internal sealed unsafe class StreamVoice : DeviceVoice, IDisposable
 {
@@ -51,10 +52,10 @@ internal sealed unsafe class StreamVoice : DeviceVoice, IDisposable
         clip = null;
     }
 
-    /// <summary>Refills the chunks the device has played.</summary>
+    /// <summary>Refills the chunks the device has played; until the clip's samples are rendered, the stream stays silent.</summary>
     public void Feed()
     {
-        for (int i = 0; i < 2 && clip is not null && Rl.IsAudioStreamProcessed(stream); i++)
+        for (int i = 0; i < 2 && clip is { Rendered.IsCompletedSuccessfully: true } && Rl.IsAudioStreamProcessed(stream); i++)
         {
             if (!endQueued) Fill(clip.Samples);
             else if (!tailQueued)

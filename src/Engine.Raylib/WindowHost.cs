@@ -61,13 +61,17 @@ public sealed class WindowHost : IDisposable
         set => World.Screen.TargetFrameRate = value;
     }
 
+    /// <summary>Frames run as fast as they come, whatever <see cref="TargetFrameRate"/> says (for measuring).</summary>
+    public bool Uncapped { get; set; }
+
     const int DefaultFrameRate = 60;
 
     void ApplyFrameRate()
     {
-        if (World.Screen.TargetFrameRate == appliedFrameRate) return;
-        appliedFrameRate = World.Screen.TargetFrameRate;
-        Rl.SetTargetFPS(appliedFrameRate < 0 ? DefaultFrameRate : appliedFrameRate);
+        int wanted = Uncapped ? 0 : World.Screen.TargetFrameRate;
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        Rl.SetTargetFPS(wanted < 0 ? DefaultFrameRate : wanted);
     }
 
     public void LoadScene(string name) => World.Scenes.Load(name);

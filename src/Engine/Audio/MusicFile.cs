@@ -4,9 +4,9 @@ using Tamberlow.Engine.Json;
 namespace Tamberlow.Engine.Audio;
 
 /// <summary>
-/// Renders music: <c>{ "tempo": 96, "tracks": [ { "instrument": { "wave": "triangle", ... }, "notes": ["C4:1/4 E4:1/4 G4:1/2", ...] } ] }</c>.
+/// Reads music: <c>{ "tempo": 96, "tracks": [ { "instrument": { "wave": "triangle", ... }, "notes": ["C4:1/4 E4:1/4 G4:1/2", ...] } ] }</c>.
 /// The tempo counts quarter notes a minute. Every track must last as long as the others; the piece loops,
-/// so notes ringing past the end sound on at its start. Music clips are streamed.
+/// so notes ringing past the end sound on at its start. Music clips are streamed, and rendered on a worker.
 /// </summary>
 internal static class MusicFile
 {
@@ -28,8 +28,15 @@ internal static class MusicFile
         }
         float seconds = tracks[0].WholeNotes * secondsPerWhole;
         if (seconds > SoundFile.MaxSeconds) throw f.Fail("tracks", $"the music lasts {seconds:0.##} s; at most {SoundFile.MaxSeconds} s");
+        float volume = ToneFile.Bounded(f, doc, "volume", "", 1f, 0f, 1f);
 
-        var mix = new SampleMix((int)MathF.Round(seconds * SoundClip.SampleRate), loop: true);
+        int length = (int)MathF.Round(seconds * SoundClip.SampleRate);
+        return SoundClip.RenderedOnWorker(name, length, streamed: true, () => Mix(tracks, secondsPerWhole, length, volume, name));
+    }
+
+    static short[] Mix(Track[] tracks, float secondsPerWhole, int length, float volume, string name)
+    {
+        var mix = new SampleMix(length, loop: true);
         int voice = 0;
         foreach (Track track in tracks)
         {
@@ -41,7 +48,7 @@ internal static class MusicFile
                 at += note.WholeNotes;
             }
         }
-        return new SoundClip(name, mix.ToPcm(ToneFile.Bounded(f, doc, "volume", "", 1f, 0f, 1f)), streamed: true);
+        return mix.ToPcm(volume);
     }
 
     static Track ReadTrack(ContentFields f, JsonNode node, string field)

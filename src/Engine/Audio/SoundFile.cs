@@ -4,8 +4,9 @@ using Tamberlow.Engine.Json;
 namespace Tamberlow.Engine.Audio;
 
 /// <summary>
-/// Renders a recipe of content/sounds: layered voices (<c>{ "voices": [...] }</c>), or music when the file
-/// has a "tempo" (<see cref="MusicFile"/>). The format is described in docs/SOUND_FORMAT.md.
+/// Reads a recipe of content/sounds, layered voices (<c>{ "voices": [...] }</c>) or music when the file has a
+/// "tempo" (<see cref="MusicFile"/>), and starts rendering it on a worker; every fault of the file is found
+/// before. The format is described in docs/SOUND_FORMAT.md.
 /// </summary>
 internal static class SoundFile
 {
@@ -31,11 +32,18 @@ internal static class SoundFile
             end = MathF.Max(end, voices[i].Start + voices[i].Length + voices[i].Tone.Envelope.Release);
         }
         if (end > MaxSeconds) throw f.Fail("voices", $"the sound lasts {end:0.##} s; at most {MaxSeconds} s");
+        float volume = ToneFile.Bounded(f, doc, "volume", "", 1f, 0f, 1f);
 
-        var mix = new SampleMix((int)MathF.Ceiling(end * SoundClip.SampleRate), loop: false);
+        int length = (int)MathF.Ceiling(end * SoundClip.SampleRate);
+        return SoundClip.RenderedOnWorker(name, length, streamed: false, () => Mix(voices, length, volume, name));
+    }
+
+    static short[] Mix(Voice[] voices, int length, float volume, string name)
+    {
+        var mix = new SampleMix(length, loop: false);
         for (int i = 0; i < voices.Length; i++)
             mix.Add(voices[i].Tone, voices[i].Pitch, voices[i].Start, voices[i].Length, SampleMix.SeedFor(name, i));
-        return new SoundClip(name, mix.ToPcm(ToneFile.Bounded(f, doc, "volume", "", 1f, 0f, 1f)));
+        return mix.ToPcm(volume);
     }
 
     static Voice ReadVoice(ContentFields f, JsonNode node, string field)

@@ -4,22 +4,31 @@ using System.Reflection;
 namespace Tamberlow.Engine.Content;
 
 /// <summary>
-/// Component types by their simple class name, across the engine's assembly and the ones the host adds.
-/// A name that two types share cannot be used in content.
+/// Component types by their simple class name, across the engine's assembly and the ones the host adds, found
+/// at the first lookup (on whichever thread reads content first). A name that two types share cannot be used
+/// in content.
 /// </summary>
 public sealed class ComponentTypes
 {
-    readonly Dictionary<string, List<Type>> byName = new(StringComparer.Ordinal);
+    readonly Lazy<Dictionary<string, List<Type>>> table;
 
     public ComponentTypes(params IEnumerable<Assembly> assemblies)
     {
-        foreach (Assembly assembly in assemblies.Prepend(typeof(Component).Assembly).Distinct())
+        Assembly[] searched = [.. assemblies.Prepend(typeof(Component).Assembly).Distinct()];
+        table = new Lazy<Dictionary<string, List<Type>>>(() => ByName(searched));
+    }
+
+    static Dictionary<string, List<Type>> ByName(Assembly[] assemblies)
+    {
+        var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (Assembly assembly in assemblies)
             foreach (Type type in LoadableTypes(assembly))
             {
                 if (!IsUsable(type)) continue;
                 if (!byName.TryGetValue(type.Name, out List<Type>? types)) byName[type.Name] = types = [];
                 types.Add(type);
             }
+        return byName;
     }
 
     public Type Resolve(string name) =>
@@ -29,7 +38,7 @@ public sealed class ComponentTypes
     {
         type = null;
         problem = null;
-        if (!byName.TryGetValue(name, out List<Type>? types)) problem = $"unknown component type \"{name}\"";
+        if (!table.Value.TryGetValue(name, out List<Type>? types)) problem = $"unknown component type \"{name}\"";
         else if (types.Count > 1) problem = $"component type name \"{name}\" is ambiguous: {string.Join(", ", types.Select(t => t.FullName))}";
         else type = types[0];
         return type is not null;

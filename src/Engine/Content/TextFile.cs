@@ -8,11 +8,17 @@ public sealed class TextFile(string path, string text) : IAsset
 
     public string Text { get; } = text;
 
-    /// <summary>Reads content/&lt;path&gt;.json, else content/&lt;path&gt;.txt; null when neither exists.</summary>
+    /// <summary>
+    /// Content/&lt;path&gt;.json, else content/&lt;path&gt;.txt, read once per content folder and shared; null when
+    /// neither exists.
+    /// </summary>
     public static TextFile? Load(ContentStore content, string path)
     {
         foreach (string extension in (ReadOnlySpan<string>)[".json", ".txt"])
-            if (content.Exists(path + extension)) return new TextFile(path, content.ReadText(path + extension));
+        {
+            string file = path + extension;
+            if (content.Exists(file)) return ContentCache.Get(content, file, _ => new TextFile(path, content.ReadText(file)));
+        }
         return null;
     }
 

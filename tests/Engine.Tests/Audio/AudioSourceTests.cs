@@ -92,6 +92,35 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void AClipStillRenderingPlaysHeadlessForItsLengthLikeARenderedOne()
+    {
+        const int half = SoundClip.SampleRate / 2;
+        using var held = new ManualResetEventSlim();
+        SoundClip pending = SoundClip.RenderedOnWorker("pending", half, streamed: false, () =>
+        {
+            held.Wait();
+            return new short[half];
+        });
+        try
+        {
+            (HeadlessHost host, AudioSource source) = Stage();
+            source.PlayOneShot(pending);
+            source.PlayOneShot(Clip("ready", 0.5f));
+
+            host.RunSeconds(0.4f);
+            Assert.False(pending.Rendered.IsCompleted);
+            Assert.Equal(2, host.AudioBackend.PlayingCount);
+            host.RunSeconds(0.2f);
+            Assert.Equal(0, host.AudioBackend.PlayingCount);
+        }
+        finally
+        {
+            held.Set();
+        }
+        Assert.Equal(half, pending.Samples.Length);
+    }
+
+    [Fact]
     public void ALoopingSourcePlaysUntilStoppedAndPlayRestartsIt()
     {
         (HeadlessHost host, AudioSource source) = Stage();

@@ -76,6 +76,7 @@ public class TemplateLibraryTests
 
         TextFile english = resources.LoadText("Locale/en")!;
         Assert.Equal(("resources/Locale/en", """{"play":"Play"}"""), (english.Path, english.Text));
+        Assert.Same(english, resources.LoadText("Locale/en"));
         Assert.Equal("Bark!", resources.LoadText("tips/bark")!.Text);
         Assert.Null(resources.LoadText("Locale/xx"));
         SceneObject audio = resources.LoadTemplate("Sounds/AudioManager")!;

@@ -17,7 +17,12 @@ public sealed class MusicClipLoad
     public static MusicClipLoad Start(ContentStore content, string path)
     {
         var own = new ContentStore(content.Root);
-        return new MusicClipLoad(Task.Run(() => SoundLibrary.For(own).Clip(path)));
+        return new MusicClipLoad(Task.Run(async () =>
+        {
+            SoundClip clip = SoundLibrary.For(own).Clip(path);
+            await clip.Rendered.ConfigureAwait(false);
+            return clip;
+        }));
     }
 
     /// <summary>True until <see cref="Release"/>.</summary>
