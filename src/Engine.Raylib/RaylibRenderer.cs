@@ -7,9 +7,9 @@ namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
 /// Draws the registered mesh renderers for each enabled camera: first the cameras with a render texture as their
-/// target, each into its texture, then the screen's cameras, each in depth order. Each camera's own view and
-/// projection matrices go to rlgl (converted at the space boundary), so the picture matches the engine's screen
-/// conversions exactly. Needs an open window.
+/// target, each into its texture, then the screen's cameras, each in depth order; each round primitive as finely as
+/// its size on that camera's picture needs. Each camera's own view and projection matrices go to rlgl (converted at
+/// the space boundary), so the picture matches the engine's screen conversions exactly. Needs an open window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -17,6 +17,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly GpuMeshes meshes = new();
     readonly List<Camera> targetOrder = [];
     readonly List<Camera> screenOrder = [];
+    RenderStatistics statistics;
+
+    /// <summary>What the last drawing cost, with any camera drawn at once since.</summary>
+    public RenderStatistics LastFrame => statistics;
 
     /// <summary>The GPU pictures of the render textures, shared with the interface that shows them.</summary>
     internal GpuRenderTextures Targets { get; } = new();
@@ -24,6 +28,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw(World world)
     {
         RenderRegistry registry = world.Rendering;
+        statistics = default;
         Targets.DropStale();
         SortByDepth(registry.Cameras);
         material.SetLighting(registry.MainLight, registry.AmbientColor);
@@ -78,13 +83,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             MeshDrawer renderer = renderers[i];
             if (renderer.Mesh is not { } mesh || renderer.Material is not { } look) continue;
             if (!mask.Contains(renderer.Object.Layer)) continue;
-            Rl.DrawMesh(meshes.Get(mesh), material.WithColor(look.Color), RaylibSpace.Model(renderer.Transform.LocalToWorld));
+            Matrix4x4 placement = renderer.Transform.LocalToWorld;
+            DrawMesh(ScreenSize.Seen(mesh, camera, placement), look.Color, RaylibSpace.Model(placement));
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelView);
         Rlgl.DisableDepthTest();
+    }
+
+    void DrawMesh(Rendering.Mesh mesh, Rendering.Color color, Matrix4x4 model)
+    {
+        Rl.DrawMesh(meshes.Get(mesh), material.WithColor(color), model);
+        statistics = new RenderStatistics(statistics.DrawCalls + 1, statistics.Triangles + mesh.TriangleCount);
     }
 
     /// <summary>

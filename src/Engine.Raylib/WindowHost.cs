@@ -54,6 +54,9 @@ public sealed class WindowHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>What the last drawing of the 3D world cost.</summary>
+    public RenderStatistics RenderStatistics => renderer.LastFrame;
+
     /// <summary>Frames per second the loop waits for (the world's setting); -1 is the desktop default of 60.</summary>
     public int TargetFrameRate
     {
