@@ -3,6 +3,7 @@ using Tamberlow.Desktop.Icons;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Desktop;
@@ -56,8 +57,9 @@ public static class DesktopApp
 
     /// <summary>
     /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
-    /// <paramref name="content"/> (by default the content folder beside the binaries). A scene that cannot be read,
-    /// or whose objects fail while they are created, closes the window again and throws.
+    /// <paramref name="content"/> (by default the content folder beside the binaries), smoothing edges as the saved
+    /// quality preset says. A scene that cannot be read, or whose objects fail while they are created, closes the
+    /// window again and throws.
     /// </summary>
     public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
     {
@@ -70,6 +72,7 @@ public static class DesktopApp
             Height = height,
             Content = content,
             SceneReader = new JsonSceneReader(templates),
+            AntiAliasing = WindowQuality.AntiAliasing(templates),
         });
         try
         {
