@@ -7,6 +7,7 @@ using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 
 namespace Tamberlow.Desktop;
@@ -69,8 +70,9 @@ public static class DesktopApp
     /// <summary>
     /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
     /// <paramref name="content"/> (by default the content folder beside the binaries) on a worker while the window
-    /// opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another. A scene that cannot be read, or whose
-    /// objects fail while they are created, closes the window again and throws.
+    /// opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another, smoothing edges as the saved quality
+    /// preset says. A scene that cannot be read, or whose objects fail while they are created, closes the window
+    /// again and throws.
     /// </summary>
     public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
     {
@@ -89,6 +91,7 @@ public static class DesktopApp
             Height = height,
             Content = content,
             SceneReader = reader,
+            AntiAliasing = WindowQuality.AntiAliasing(templates),
         });
         try
         {

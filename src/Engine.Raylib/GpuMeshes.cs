@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
-/// Engine meshes uploaded to the GPU once, on first draw, and kept. Vertices cross into Raylib's
+/// Engine meshes uploaded to the GPU once, on first draw, and kept until released. Vertices cross into Raylib's
 /// space (z negated), which mirrors them, so each triangle's winding is reversed to stay front-facing.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
@@ -19,6 +19,12 @@ internal sealed class GpuMeshes : IDisposable
             uploaded.Add(mesh, gpu);
         }
         return gpu;
+    }
+
+    /// <summary>Frees the GPU copy of a mesh that will not be drawn again, if it has one.</summary>
+    public void Release(Rendering.Mesh mesh)
+    {
+        if (uploaded.Remove(mesh, out Raylib_cs.Mesh gpu)) Rl.UnloadMesh(gpu);
     }
 
     static Raylib_cs.Mesh Upload(Rendering.Mesh mesh)

@@ -7,9 +7,10 @@ namespace Tamberlow.Engine.Raylib;
 
 /// <summary>
 /// Draws the registered mesh renderers for each enabled camera: first the cameras with a render texture as their
-/// target, each into its texture, then the screen's cameras, each in depth order. Each camera's own view and
-/// projection matrices go to rlgl (converted at the space boundary), so the picture matches the engine's screen
-/// conversions exactly. Needs an open window.
+/// target, each into its texture, then the screen's cameras, each in depth order. The merged static scenery goes
+/// first, one draw per chunk, then every other drawer, each round primitive as finely as its size on that camera's
+/// picture needs. Each camera's own view and projection matrices go to rlgl (converted at the space boundary), so the
+/// picture matches the engine's screen conversions exactly. Needs an open window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -17,6 +18,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly GpuMeshes meshes = new();
     readonly List<Camera> targetOrder = [];
     readonly List<Camera> screenOrder = [];
+    readonly List<Rendering.Mesh> retired = [];
+    RenderStatistics statistics;
+
+    /// <summary>What the last drawing cost, with any camera drawn at once since.</summary>
+    public RenderStatistics LastFrame => statistics;
 
     /// <summary>The GPU pictures of the render textures, shared with the interface that shows them.</summary>
     internal GpuRenderTextures Targets { get; } = new();
@@ -24,12 +30,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw(World world)
     {
         RenderRegistry registry = world.Rendering;
+        statistics = default;
         Targets.DropStale();
+        RefreshScenery(registry);
         SortByDepth(registry.Cameras);
         material.SetLighting(registry.MainLight, registry.AmbientColor);
-        foreach (Camera camera in targetOrder) DrawIntoTarget(camera, registry.MeshDrawers);
+        foreach (Camera camera in targetOrder) DrawIntoTarget(camera, registry.Scenery);
         if (screenOrder.Count == 0) Rl.ClearBackground(Raylib_cs.Color.Black);
-        foreach (Camera camera in screenOrder) DrawCamera(camera, registry.MeshDrawers, keepTransparent: true);
+        foreach (Camera camera in screenOrder) DrawCamera(camera, registry.Scenery, keepTransparent: true);
         targetOrder.Clear();
         screenOrder.Clear();
     }
@@ -38,8 +46,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal void RenderNow(Camera camera)
     {
         RenderRegistry registry = camera.World.Rendering;
+        RefreshScenery(registry);
         material.SetLighting(registry.MainLight, registry.AmbientColor);
-        DrawIntoTarget(camera, registry.MeshDrawers);
+        DrawIntoTarget(camera, registry.Scenery);
+    }
+
+    /// <summary>Brings the merged scenery up to date and frees the GPU copies of the chunks it no longer draws.</summary>
+    void RefreshScenery(RenderRegistry registry)
+    {
+        registry.Scenery.Refresh(registry.Cameras, retired);
+        foreach (Rendering.Mesh mesh in retired) meshes.Release(mesh);
+        retired.Clear();
     }
 
     /// <summary>Fills <see cref="targetOrder"/> and <see cref="screenOrder"/> by increasing depth, keeping enable order among equals.</summary>
@@ -55,15 +72,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    void DrawIntoTarget(Camera camera, IReadOnlyList<MeshDrawer> renderers)
+    void DrawIntoTarget(Camera camera, StaticScenery scenery)
     {
         if (camera.Target is not { } target || Targets.Get(target) is not { } gpu) return;
         Rl.BeginTextureMode(gpu);
-        DrawCamera(camera, renderers, keepTransparent: false);
+        DrawCamera(camera, scenery, keepTransparent: false);
         Rl.EndTextureMode();
     }
 
-    void DrawCamera(Camera camera, IReadOnlyList<MeshDrawer> renderers, bool keepTransparent)
+    void DrawCamera(Camera camera, StaticScenery scenery, bool keepTransparent)
     {
         Rlgl.DrawRenderBatchActive();
         Clear(camera.ClearColor, keepTransparent);
@@ -73,18 +90,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthTest();
 
         LayerBits mask = camera.CullingMask;
-        for (int i = 0; i < renderers.Count; i++)
+        IReadOnlyList<SceneryChunk> chunks = scenery.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
         {
-            MeshDrawer renderer = renderers[i];
-            if (renderer.Mesh is not { } mesh || renderer.Material is not { } look) continue;
-            if (!mask.Contains(renderer.Object.Layer)) continue;
-            Rl.DrawMesh(meshes.Get(mesh), material.WithColor(look.Color), RaylibSpace.Model(renderer.Transform.LocalToWorld));
+            SceneryChunk chunk = chunks[i];
+            if (mask.Contains(chunk.Layer)) DrawMesh(chunk.Mesh, chunk.Color, Matrix4x4.Identity);
         }
+        DrawSeparate(camera, scenery.Separate, translucent: false);
+        DrawSeparate(camera, scenery.Separate, translucent: true);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelView);
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// The drawers of opaque materials, or those of translucent ones, which go after all the others so that they
+    /// blend with what lies behind them, in the order the drawers were switched on.
+    /// </summary>
+    void DrawSeparate(Camera camera, ReadOnlySpan<MeshDrawer> drawers, bool translucent)
+    {
+        LayerBits mask = camera.CullingMask;
+        foreach (MeshDrawer drawer in drawers)
+        {
+            if (drawer.Mesh is not { } mesh || drawer.Material is not { } look) continue;
+            if (look.Color.A < 1f != translucent || !mask.Contains(drawer.Object.Layer)) continue;
+            Matrix4x4 placement = drawer.Transform.LocalToWorld;
+            DrawMesh(ScreenSize.Seen(mesh, camera, placement), look.Color, RaylibSpace.Model(placement));
+        }
+    }
+
+    void DrawMesh(Rendering.Mesh mesh, Rendering.Color color, Matrix4x4 model)
+    {
+        Rl.DrawMesh(meshes.Get(mesh), material.WithColor(color), model);
+        statistics = new RenderStatistics(statistics.DrawCalls + 1, statistics.Triangles + mesh.TriangleCount);
     }
 
     /// <summary>

@@ -30,7 +30,8 @@ public sealed class WindowHost : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("Cannot open a window: no X display (DISPLAY is not set).");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        AntiAliasing = options.AntiAliasing;
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
         Rl.SetExitKey(KeyboardKey.Null);
@@ -53,6 +54,12 @@ public sealed class WindowHost : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Whether the window asked for 4× multisampling when it opened.</summary>
+    public bool AntiAliasing { get; }
+
+    /// <summary>What the last drawing of the 3D world cost.</summary>
+    public RenderStatistics RenderStatistics => renderer.LastFrame;
 
     /// <summary>Frames per second the loop waits for (the world's setting); -1 is the desktop default of 60.</summary>
     public int TargetFrameRate
@@ -134,6 +141,10 @@ public sealed class WindowOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>Smooths edges with 4× multisampling; only a window's opening can set it.</summary>
+    public bool AntiAliasing { get; init; } = true;
+
     public int Seed { get; init; } = Environment.TickCount;
     public ContentStore? Content { get; init; }
     public ISceneReader? SceneReader { get; init; }

@@ -13,7 +13,7 @@ internal sealed partial class ObjectTreeBuilder
     const string DefaultName = "object";
 
     static readonly HashSet<string> ObjectMembers =
-        ["name", "active", "tag", "layer", "position", "rotation", "scale", "components", "children", "tiles", "template", "overrides", "model"];
+        ["name", "active", "static", "tag", "layer", "position", "rotation", "scale", "components", "children", "tiles", "template", "overrides", "model"];
 
     readonly string file;
     readonly TemplateLibrary templates;
@@ -73,6 +73,7 @@ internal sealed partial class ObjectTreeBuilder
     void ReadPlacement(SceneObject obj, JsonNode entry, string path)
     {
         if (entry.HasKey("active")) obj.SetActive(Value<bool>(entry["active"], path, "active"));
+        if (entry.HasKey("static")) obj.IsStatic = Value<bool>(entry["static"], path, "static");
         if (entry.HasKey("tag")) obj.Tag = Text(entry["tag"], path, "tag");
         if (entry.HasKey("layer"))
         {

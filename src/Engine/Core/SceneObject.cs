@@ -59,9 +59,32 @@ public sealed class SceneObject
         set
         {
             if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            if (value == layer) return;
             layer = value;
+            MergedDrawer?.SceneryChanged();
         }
     }
+
+    /// <summary>
+    /// Scenery that stays put: the renderer may merge the meshes of this object and of everything under it into a few
+    /// draws. Read when a drawer is switched on; one that moves, changes layer, is hidden or destroyed all the same
+    /// leaves the merge and is drawn on its own.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Whether this object or one of its ancestors is <see cref="IsStatic"/>.</summary>
+    public bool IsInStaticTree
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+                if (t.Object.IsStatic) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The drawer of this object that the static scenery holds, told when the object moves or changes layer.</summary>
+    internal Rendering.MeshDrawer? MergedDrawer;
 
     public bool HasTag(string tag) => Tag == tag;
 

@@ -173,6 +173,7 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
+        Object.MergedDrawer?.SceneryChanged();
         foreach (Transform child in children) child.MarkDirty();
     }
 

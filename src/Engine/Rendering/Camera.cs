@@ -65,6 +65,15 @@ public sealed class Camera : Component
         ? Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, Near, Far)
         : Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * Aspect, 2f * OrthographicSize, Near, Far);
 
+    /// <summary>How many pixels of the picture a world unit across the view spans at <paramref name="world"/>.</summary>
+    public float PixelsPerUnitAt(Vector3 world)
+    {
+        float height = PictureSize.Y;
+        if (Projection == Projection.Orthographic) return height / (2f * OrthographicSize);
+        float depth = MathF.Max(Vector3.Dot(world - Transform.Position, Transform.Forward), Near);
+        return height / (2f * depth * MathF.Tan(FieldOfView * MathF.PI / 360f));
+    }
+
     /// <summary>The screen pixel a world point falls on; z is its distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {

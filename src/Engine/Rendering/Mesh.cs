@@ -34,6 +34,16 @@ public sealed class Mesh : IAsset
     public int VertexCount => positions.Length;
     public int TriangleCount => indices.Length / 3;
 
+    /// <summary>The coarser versions of a round built-in primitive; null for every other mesh.</summary>
+    internal RoundDetail? Detail { get; set; }
+
+    /// <summary>
+    /// The mesh to draw when the largest radius of this one (half its unit size, once scaled) spans
+    /// <paramref name="pixels"/> on screen: for a round built-in primitive, the coarsest version of it that looks the
+    /// same at that size; else this mesh.
+    /// </summary>
+    public Mesh AtRadiusOnScreen(float pixels) => Detail?.ForRadius(pixels) ?? this;
+
     /// <summary>1 × 1 × 1, centred.</summary>
     public static Mesh Cube => PrimitiveMeshes.Cube.Value;
 

@@ -2,18 +2,18 @@ using System.Numerics;
 
 namespace Tamberlow.Engine.Rendering;
 
-/// <summary>The built-in meshes, made once on first use.</summary>
+/// <summary>
+/// The built-in meshes, made once on first use. The round ones go round in <see cref="RoundDetail.FullSegments"/>
+/// segments and carry coarser versions of themselves for small sizes on screen.
+/// </summary>
 internal static class PrimitiveMeshes
 {
-    const int Segments = 32;
-    const int SphereRings = 16;
-
     public static readonly Lazy<Mesh> Cube = new(MakeCube);
-    public static readonly Lazy<Mesh> Sphere = new(MakeSphere);
-    public static readonly Lazy<Mesh> Cylinder = new(MakeCylinder);
-    public static readonly Lazy<Mesh> Cone = new(MakeCone);
+    public static readonly Lazy<Mesh> Sphere = new(() => Round(MakeSphere));
+    public static readonly Lazy<Mesh> Cylinder = new(() => Round(MakeCylinder));
+    public static readonly Lazy<Mesh> Cone = new(() => Round(MakeCone));
     public static readonly Lazy<Mesh> Plane = new(MakePlane);
-    public static readonly Lazy<Mesh> Capsule = new(MakeCapsule);
+    public static readonly Lazy<Mesh> Capsule = new(() => Round(MakeCapsule));
 
     static readonly (string name, Lazy<Mesh> mesh)[] Table =
     [
@@ -27,6 +27,14 @@ internal static class PrimitiveMeshes
         foreach ((string entryName, Lazy<Mesh> mesh) in Table)
             if (string.Equals(entryName, name, StringComparison.OrdinalIgnoreCase)) return mesh.Value;
         return null;
+    }
+
+    /// <summary>The full mesh that <paramref name="make"/> builds for a segment count, with its coarser versions.</summary>
+    static Mesh Round(Func<int, Mesh> make)
+    {
+        Mesh full = make(RoundDetail.FullSegments);
+        full.Detail = new RoundDetail(full, make);
+        return full;
     }
 
     static Mesh MakeCube()
@@ -47,21 +55,27 @@ internal static class PrimitiveMeshes
         return builder.Build("cube");
     }
 
-    static Mesh MakeSphere()
+    /// <summary>Rings from pole to pole as far apart as the segments around, so the outline is as round both ways.</summary>
+    static Mesh MakeSphere(int segments)
     {
         var builder = new MeshBuilder();
-        builder.Lathe(HalfSphereRings(0f, SphereRings, top: true, bottom: true), Segments);
-        return builder.Build("sphere");
+        builder.Lathe(HalfSphereRings(0f, segments / 2, top: true, bottom: true), segments);
+        return builder.Build(Named("sphere", segments));
     }
 
-    static Mesh MakeCapsule()
+    static Mesh MakeCapsule(int segments)
     {
         var builder = new MeshBuilder();
-        LatheRing[] top = HalfSphereRings(0.5f, SphereRings / 2, top: true, bottom: false);
-        LatheRing[] bottom = HalfSphereRings(-0.5f, SphereRings / 2, top: false, bottom: true);
-        builder.Lathe([.. top, .. bottom], Segments);
-        return builder.Build("capsule");
+        int steps = Math.Max(2, segments / 4);
+        LatheRing[] top = HalfSphereRings(0.5f, steps, top: true, bottom: false);
+        LatheRing[] bottom = HalfSphereRings(-0.5f, steps, top: false, bottom: true);
+        builder.Lathe([.. top, .. bottom], segments);
+        return builder.Build(Named("capsule", segments));
     }
+
+    /// <summary>The primitive's own name at full detail, which content files use; the segment count is added to others.</summary>
+    static string Named(string primitive, int segments) =>
+        segments == RoundDetail.FullSegments ? primitive : $"{primitive} ({segments} segments)";
 
     /// <summary>
     /// Rings of a radius-0.5 sphere centred at height <paramref name="centreY"/>, from the top pole down:
@@ -79,23 +93,23 @@ internal static class PrimitiveMeshes
         return rings;
     }
 
-    static Mesh MakeCylinder()
+    static Mesh MakeCylinder(int segments)
     {
         var builder = new MeshBuilder();
-        builder.Lathe([new(0.5f, 0.5f, Vector2.UnitX), new(0.5f, -0.5f, Vector2.UnitX)], Segments);
-        builder.Disc(0.5f, 0.5f, facingUp: true, Segments);
-        builder.Disc(-0.5f, 0.5f, facingUp: false, Segments);
-        return builder.Build("cylinder");
+        builder.Lathe([new(0.5f, 0.5f, Vector2.UnitX), new(0.5f, -0.5f, Vector2.UnitX)], segments);
+        builder.Disc(0.5f, 0.5f, facingUp: true, segments);
+        builder.Disc(-0.5f, 0.5f, facingUp: false, segments);
+        return builder.Build(Named("cylinder", segments));
     }
 
-    static Mesh MakeCone()
+    static Mesh MakeCone(int segments)
     {
         // The side leans in by the radius over the height: its normal tilts up by the same ratio.
         Vector2 side = Vector2.Normalize(new Vector2(1f, 0.5f));
         var builder = new MeshBuilder();
-        builder.Lathe([new(0f, 0.5f, side), new(0.5f, -0.5f, side)], Segments);
-        builder.Disc(-0.5f, 0.5f, facingUp: false, Segments);
-        return builder.Build("cone");
+        builder.Lathe([new(0f, 0.5f, side), new(0.5f, -0.5f, side)], segments);
+        builder.Disc(-0.5f, 0.5f, facingUp: false, segments);
+        return builder.Build(Named("cone", segments));
     }
 
     static Mesh MakePlane()

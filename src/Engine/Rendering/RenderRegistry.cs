@@ -19,6 +19,9 @@ public sealed class RenderRegistry
     /// <summary>In no particular order: removal swaps the last one into the gap.</summary>
     public IReadOnlyList<MeshDrawer> MeshDrawers => meshRenderers;
 
+    /// <summary>The enabled mesh drawers sorted into the merged static scenery and those drawn one by one.</summary>
+    public StaticScenery Scenery { get; } = new();
+
     public IReadOnlyList<DirectionalLight> Lights => lights;
 
     /// <summary>Light that reaches every surface from all sides.</summary>
@@ -74,12 +77,14 @@ public sealed class RenderRegistry
     {
         renderer.RegistryIndex = meshRenderers.Count;
         meshRenderers.Add(renderer);
+        Scenery.Add(renderer);
     }
 
     internal void Remove(MeshDrawer renderer)
     {
         int index = renderer.RegistryIndex;
         if (index < 0) return;
+        Scenery.Remove(renderer);
         MeshDrawer last = meshRenderers[^1];
         meshRenderers[index] = last;
         last.RegistryIndex = index;

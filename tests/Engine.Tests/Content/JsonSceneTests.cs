@@ -19,7 +19,7 @@ public class JsonSceneTests
     static readonly (string, string)[] Templates =
     [
         ("templates/Enemies/Cat.json", Cat),
-        ("templates/Tiles/Green.json", """{ "components": [ { "type": "ContentProbe", "Label": "green" } ] }"""),
+        ("templates/Tiles/Green.json", """{ "static": true, "components": [ { "type": "ContentProbe", "Label": "green" } ] }"""),
         ("templates/Tiles/Orange.json", """{ "components": [ { "type": "ContentProbe", "Label": "orange" } ] }"""),
         ("data/game_data.json", """{"speed": 3}"""),
         ("scenes/Good.json", """{ "name": "Good", "objects": [ { "name": "Keep", "components": [ { "type": "ContentProbe" } ] } ] }"""),
@@ -79,14 +79,15 @@ public class JsonSceneTests
         Assert.Equal((scene.Find("Cat/Eyes"), cat.Find<ContentProbe>(), cat.Transform), (catLinks.Target, catLinks.Probe, catLinks.Anchor));
 
         var tiles = map.Transform.Children.Skip(1).Select(t => t.Object)
-            .Select(t => (t.Name, t.Transform.LocalPosition, t.Find<ContentProbe>()!.Label, t.Transform.Position.X));
+            .Select(t => (t.Name, t.Transform.LocalPosition, t.Find<ContentProbe>()!.Label, t.Transform.Position.X, t.IsStatic));
         Assert.Equal(
         [
-            ("tile_0_2", new Vector3(0, 0, 2), "green", 10f), ("tile_2_2", new Vector3(2, 0, 2), "orange", 12f),
-            ("tile_0_1", new Vector3(0, 0, 1), "green", 10f), ("tile_1_1", new Vector3(1, 0, 1), "green", 11f),
-            ("tile_0_0", new Vector3(0, 0, 0), "orange", 10f), ("tile_1_0", new Vector3(1, 0, 0), "orange", 11f),
-            ("tile_2_0", new Vector3(2, 0, 0), "orange", 12f),
+            ("tile_0_2", new Vector3(0, 0, 2), "green", 10f, true), ("tile_2_2", new Vector3(2, 0, 2), "orange", 12f, false),
+            ("tile_0_1", new Vector3(0, 0, 1), "green", 10f, true), ("tile_1_1", new Vector3(1, 0, 1), "green", 11f, true),
+            ("tile_0_0", new Vector3(0, 0, 0), "orange", 10f, false), ("tile_1_0", new Vector3(1, 0, 0), "orange", 11f, false),
+            ("tile_2_0", new Vector3(2, 0, 0), "orange", 12f, false),
         ], tiles);
+        Assert.False(map.IsStatic);
     }
 
     [Fact]
@@ -149,6 +150,7 @@ public class JsonSceneTests
     [InlineData("""{ "name": "Root", "postion": [0, 0, 0] }""", "Root", "postion", "unknown member")]
     [InlineData("""{ "name": "Root", "position": [0, 0] }""", "Root", "position", "array of 3 numbers")]
     [InlineData("""{ "name": "Root", "layer": "lava" }""", "Root", "layer", "unknown layer \"lava\"")]
+    [InlineData("""{ "name": "Root", "static": "yes" }""", "Root", "static", "expected true or false")]
     [InlineData("""{ "name": "Map", "tiles": { "legend": { "g": "Tiles/Green" }, "rows": [ "gg", "gx" ] } }""", "Map", "tiles.rows[1]", "'x' at column 1")]
     [InlineData("""{ "name": "Map", "tiles": { "legend": { "g": "Tiles/Blue" }, "rows": [ "g" ] } }""", "Map", "tiles.legend.g", "unknown template \"Tiles/Blue\"")]
     public void ABadSceneFailsWholeNamingFileObjectAndFieldAndLeavesTheActiveSceneAlone(string badObject, string objectPath, string field, string problem)

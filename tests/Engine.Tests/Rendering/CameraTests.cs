@@ -87,4 +87,17 @@ public class CameraTests
         camera.World.Screen.Resize(400, 400);
         Near(new Vector3(400f, 200f, 1f), camera.WorldToScreen(new Vector3(4f, 0f, 1f)));
     }
+
+    /// <summary>A unit step across the view, seen from anywhere in front of the camera, covers the pixels the camera says.</summary>
+    [Theory, MemberData(nameof(Projections))]
+    public void PixelsPerUnitMatchWhatAUnitStepCoversOnScreen(Projection projection)
+    {
+        Camera camera = MakeCamera(projection, new Vector3(2f, 9f, -6f), new Vector3(50f, 30f, 0f));
+        foreach (float distance in (ReadOnlySpan<float>)[2f, 7f, 30f])
+        {
+            Vector3 ahead = camera.Transform.Position + camera.Transform.Forward * distance;
+            Vector3 step = camera.WorldToScreen(ahead + camera.Transform.Up) - camera.WorldToScreen(ahead);
+            Assert.Equal(new Vector2(step.X, step.Y).Length(), camera.PixelsPerUnitAt(ahead), 2);
+        }
+    }
 }

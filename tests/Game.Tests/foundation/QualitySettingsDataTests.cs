@@ -1,6 +1,9 @@
+using Tamberlow.Desktop;
 using Tamberlow.Engine;
+using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 using Xunit;
@@ -62,5 +65,22 @@ public class QualitySettingsDataTests
         Assert.Equal((30, 1), (world.Screen.TargetFrameRate, quality.QualityLevel));
         Assert.Equal(lightShadows, sun.Shadows);
         Assert.Equal(!postProcessing, volume.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void TheWindowSmoothsEdgesUnlessTheSavedQualityIsTheLowest(int? saved, bool smooth)
+    {
+        using var storage = new TempStorage();
+        if (saved is int level) new Settings { qualityLevel = level }.Save(true);
+        GameAssets.Register();
+        var templates = new TemplateLibrary(ContentHost.Content, new ComponentTypes(DesktopApp.ComponentAssemblies));
+
+        Assert.Equal(smooth, WindowQuality.AntiAliasing(templates));
+        Assert.Same(DataAssets.Load<GameData>(templates, "data/game_data").QualitySettings,
+            DataAssets.Load<QualitySettingsData>(templates, QualitySettingsData.AssetPath));
     }
 }

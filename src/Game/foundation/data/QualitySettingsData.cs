@@ -12,6 +12,9 @@ public sealed class QualitySettingsData : IAsset
     /// <summary>The scene object that holds the post-processing volume.</summary>
     public const string PostProcessingVolume = "Global Volume";
 
+    /// <summary>The presets the game data names, which the start-up reads before the window opens.</summary>
+    public const string AssetPath = "data/quality";
+
     const int HighestPreset = 2;
 
     public QualityPreset[] QualityAssets = [];
@@ -39,12 +42,21 @@ public sealed class QualitySettingsData : IAsset
     /// <summary>Preset 0 for level 0, 1 for level 1, 2 for any other level; applied to the scene at once.</summary>
     public void SetQualitySettings(World world, int qualityLevel)
     {
-        int index = qualityLevel is 0 or 1 ? qualityLevel : HighestPreset;
+        QualityPreset preset = Preset(qualityLevel);
+        QualityLevel = PresetIndex(qualityLevel);
+        if (!preset.shadows) SwitchOffShadows(world);
+    }
+
+    /// <summary>Preset 0 for level 0, 1 for level 1, 2 for any other level; a preset the data lacks is an error.</summary>
+    public QualityPreset Preset(int qualityLevel)
+    {
+        int index = PresetIndex(qualityLevel);
         if (index >= QualityAssets.Length)
             throw new InvalidOperationException($"There is no quality preset {index}: the quality data has {QualityAssets.Length}.");
-        QualityLevel = index;
-        if (!QualityAssets[index].shadows) SwitchOffShadows(world);
+        return QualityAssets[index];
     }
+
+    static int PresetIndex(int qualityLevel) => qualityLevel is 0 or 1 ? qualityLevel : HighestPreset;
 
     /// <summary>With post-processing off, the scene's post-processing volume (if any) goes at once.</summary>
     public static void UpdatePostProcessing(World world, Settings settings)
