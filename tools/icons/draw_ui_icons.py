@@ -346,7 +346,21 @@ def ring_panel(name, width, height, radius, line):
     render(name, w, h, [(lambda x, y: abs(box(x, y) + line / side) - line / side, WHITE, 1.0)])
 
 
+def keyboard_icons():
+    """The name entry's field and the on-screen keyboard's key cap and Backspace glyph."""
+    panel("name_field", 380, 60, 16)
+    # A key cap of 54 x 72 canvas units keeps 4 units clear around it, so keys laid edge to edge stand apart.
+    w, h, margin, radius = 108, 144, 8, 16
+    render("key_cap", w, h, [(rounded_box(w / w / 2, h / w / 2, (w / 2 - margin) / w, (h / 2 - margin) / w, radius / w),
+                              WHITE, 1.0)])
+    outline = polygon([(0.1, 0.5), (0.34, 0.76), (0.88, 0.76), (0.88, 0.24), (0.34, 0.24)], 0.04)
+    render("backspace", 96, 96, [(union(lambda x, y: abs(outline(x, y)) - 0.035,
+                                        capsule(0.47, 0.39, 0.69, 0.61, 0.04),
+                                        capsule(0.47, 0.61, 0.69, 0.39, 0.04)), WHITE, 1.0)])
+
+
 if __name__ == "__main__":
     OUTPUT.mkdir(parents=True, exist_ok=True)
     icons()
     panels()
+    keyboard_icons()

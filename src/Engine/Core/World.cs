@@ -52,6 +52,7 @@ public sealed partial class World
         clock = options.Now;
         Http = options.Http ?? SharedHttp.Value;
         Network = options.Network ?? new SystemNetworkStatus();
+        Platform = options.Platform;
     }
 
     static readonly Lazy<HttpClientTransport> SharedHttp = new(static () => new HttpClientTransport());
@@ -81,6 +82,9 @@ public sealed partial class World
     public TweenSystem Tweens { get; }
     public IHttpTransport Http { get; }
     public INetworkStatus Network { get; }
+
+    /// <summary>The kind of device the world runs on.</summary>
+    public PlatformKind Platform { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene => Scenes.Active;
@@ -496,4 +500,5 @@ public sealed class WorldOptions
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default the operating system's.</summary>
     public INetworkStatus? Network { get; init; }
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
 }

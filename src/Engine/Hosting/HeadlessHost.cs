@@ -29,6 +29,7 @@ public sealed class HeadlessHost
             Now = () => Now,
             Http = options.Http ?? NoHttpTransport.Instance,
             Network = options.Network,
+            Platform = options.Platform,
         });
         World.Scenes.Reader = options.SceneReader ?? JsonReaderFor(options);
     }
@@ -101,4 +102,6 @@ public sealed class HeadlessOptions
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default always reachable, so runs do not depend on the machine.</summary>
     public INetworkStatus Network { get; init; } = new FixedNetworkStatus(true);
+    /// <summary>The device kind the world reports; the desktop unless a test plays another.</summary>
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
 }

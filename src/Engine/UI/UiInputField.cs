@@ -6,9 +6,10 @@ namespace Tamberlow.Engine.UI;
 /// <summary>
 /// A one-line text the player types into. A press focuses it (a press anywhere else ends that); while focused it
 /// takes the characters typed each frame at the caret, Backspace and Delete remove one character, Left and Right
-/// move the caret, Enter and Escape end the editing. <see cref="Label"/> shows the text and
-/// <see cref="Placeholder"/> is enabled only while it is empty. <see cref="CharacterLimit"/> counts characters
-/// (code points); 0 means no limit. <see cref="ValueChanged"/> is raised on every real change of the text.
+/// move the caret, Enter and Escape end the editing, and Enter raises <see cref="Submitted"/> with the text.
+/// <see cref="Label"/> shows the text and <see cref="Placeholder"/> is enabled only while it is empty.
+/// <see cref="CharacterLimit"/> counts characters (code points); 0 means no limit. <see cref="ValueChanged"/> is
+/// raised on every real change of the text.
 /// </summary>
 public sealed class UiInputField : UiControl, IUiPressReceiver
 {
@@ -19,6 +20,9 @@ public sealed class UiInputField : UiControl, IUiPressReceiver
     string text = "";
 
     public UiEvent<string> ValueChanged { get; } = new();
+
+    /// <summary>Raised with the text when Enter ends the editing.</summary>
+    public UiEvent<string> Submitted { get; } = new();
 
     /// <summary>Setting it cuts it to the limit and puts the caret at its end.</summary>
     public string Text
@@ -64,7 +68,11 @@ public sealed class UiInputField : UiControl, IUiPressReceiver
                 case Key.Right:
                     CaretIndex = NextIndex(CaretIndex);
                     break;
-                case Key.Enter or Key.Escape:
+                case Key.Enter:
+                    World.Ui.Unfocus();
+                    Submitted.Raise(text);
+                    return;
+                case Key.Escape:
                     World.Ui.Unfocus();
                     return;
             }

@@ -12,9 +12,9 @@ using Tamberlow.Game.Services;
 namespace Tamberlow.Game.Interface;
 
 /// <summary>
-/// The result screen of a level. A win shows the stars, the time and the coins counted in, submits the result
-/// under the saved player name and shows the level's leaderboard that comes back; a loss fetches and shows the
-/// leaderboard. Without a connection it shows the no-internet page, and a failed request the error page, both
+/// The result screen of a level. A win shows the stars, the time and the coins counted in, asks for a player
+/// name when none is saved, submits the result under the saved name and shows the level's leaderboard that comes
+/// back; a loss fetches and shows the leaderboard. Without a connection it shows the no-internet page, and a failed request the error page, both
 /// with a try-again and both in the leaderboard's place, under the result. Offers the menu, a restart, and after
 /// a win the next level.
 /// </summary>
@@ -43,6 +43,8 @@ public sealed class GameWinUi : Component
     /// <summary>The coin total.</summary>
     public UiText NewMoneyTxt = null!;
     public SceneObject GameOverGroupView = null!;
+    /// <summary>The player-name entry, in the leaderboard's place.</summary>
+    public NoUsernameScreen NoUsernameScreen = null!;
     public SceneObject UsernameView = null!;
     public UiText UsernameText = null!;
     public NoInternetComponent NoInternetScreen = null!;
@@ -78,6 +80,8 @@ public sealed class GameWinUi : Component
         bool named = state.HasUserName();
         if (named) UsernameText.Text = state.username!;
         UsernameView.SetActive(named);
+        NoUsernameScreen.OnSetUsername += UpdateUI;
+        NoUsernameScreen.OnNoInternet += OnNoInternet;
 
         coins = new CoinCountUp(NewMoneyTxt, NewMoneyContainer, NewMoneyText);
         NewMoneyContainer.SetActive(false);
@@ -180,6 +184,7 @@ public sealed class GameWinUi : Component
         StarsUsernameGroupView.SetActive(false);
         LoadingView.SetActive(false);
         GameOverGroupView.SetActive(false);
+        NoUsernameScreen.Hide();
         NoInternetScreen.Hide();
         LeaderList.Object.SetActive(false);
     }
@@ -203,12 +208,19 @@ public sealed class GameWinUi : Component
         StartRoutine(SaveScore(currentScore!));
     }
 
-    /// <summary>A winner without a saved name submits nothing: the leaderboard is only read.</summary>
+    /// <summary>A winner without a saved name submits nothing until the name entry has saved one.</summary>
     public void ShowNoUsernameScreen()
     {
         StarsUsernameGroupView.SetActive(true);
+        NoUsernameScreen.Show();
         ShowButtonsActions(BUTTONS_ACTIONS_ALL);
-        StartRoutine(GetScores());
+    }
+
+    /// <summary>A claim that found no connection: the no-internet page, whose retry decides again.</summary>
+    public void OnNoInternet()
+    {
+        HideAllUi();
+        ShowNoInternetScreen();
     }
 
     public void ShowLoseScreen()

@@ -72,4 +72,23 @@ public class InputFieldTests
         field.SetTextWithoutNotify("Fido");
         Assert.Equal(["日本語の", "Bell"], changes);
     }
+
+    [Fact]
+    public void EnterHandsTheTextOverOnceAndEscapeEndsTheEditingWithoutIt()
+    {
+        (UiStage stage, UiInputField field, _) = Make();
+        var submitted = new List<string>();
+        field.Submitted.AddListener(submitted.Add);
+        stage.Tap(new Vector2(150f, 120f));
+        stage.Type("Rex");
+        stage.Key(Key.Escape);
+        stage.Key(Key.Enter);
+        stage.Tap(new Vector2(150f, 120f));
+        stage.Key(Key.Enter);
+        stage.Key(Key.Enter);
+        stage.Play();
+
+        Assert.Equal(["Rex"], submitted);
+        Assert.False(field.IsFocused);
+    }
 }

@@ -38,7 +38,7 @@ public sealed class GameWinUiTests : IDisposable
     /// <summary>The level with the offline leaderboard double (replies after 1.5 s of game time).</summary>
     void OpenOffline(string scene = Scene, params string[] missingScenes)
     {
-        level = new ShippedLevel(scene, null, null, missingScenes);
+        level = new ShippedLevel(scene, missingScenes: missingScenes);
         DataManager.GameState.username = Name;
     }
 
@@ -209,18 +209,6 @@ public sealed class GameWinUiTests : IDisposable
         Assert.Equal($"{{\"a\":\"score-level\",\"l\":\"{Scene}\"}}", services!.ExpectOneRequest("POST", LeaderboardPath));
         Assert.Null(Screen.currentScore);
         Assert.Empty(records);
-    }
-
-    [Fact]
-    public void AWinnerWithoutASavedNameSubmitsNothingAndSeesTheLeaderboard()
-    {
-        OpenOnLoopback(ServerReply.Json(LeaderboardReply(("Ace", 10))), name: "");
-        level.Win();
-
-        Assert.True(Screen.StarsUsernameGroupView.ActiveSelf);
-        Assert.Equal(GameWinUi.BUTTONS_ACTIONS_ALL, ShownGroup());
-        Assert.True(RunUntilReplied(() => LeaderboardShown), "the leaderboard never showed");
-        Assert.Equal(["POST"], Methods);
     }
 
     [Fact]

@@ -79,6 +79,7 @@ public class GameWinUiWindowTests
         foreach ((int width, int height) in ((int, int)[])[(540, 960), (1280, 720)])
         {
             using var storage = new TempStorage();
+            DataManager.GameState.username = "Rex";
             using WindowHost host = DesktopApp.OpenWindow("Level_02", width, height);
             try
             {

@@ -15,8 +15,8 @@ using Tamberlow.Game.Tests.Foundation;
 namespace Tamberlow.Game.Tests.Interface;
 
 /// <summary>
-/// A shipped level scene opened headless on a portrait screen with saves of its own and the offline leaderboard;
-/// its first frame has run.
+/// A shipped level scene opened headless on a portrait screen with saves of its own and the offline leaderboard
+/// and player-name service; its first frame has run.
 /// </summary>
 public sealed class ShippedLevel : IDisposable
 {
@@ -26,8 +26,10 @@ public sealed class ShippedLevel : IDisposable
 
     /// <param name="http">Where the level's requests go; by default none, so every request fails at once.</param>
     /// <param name="saves">The level's saves, disposed with it; by default a new empty storage.</param>
+    /// <param name="platform">The device kind the level runs on.</param>
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
-    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null, params string[] missingScenes)
+    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null,
+        PlatformKind platform = PlatformKind.Desktop, params string[] missingScenes)
     {
         storage = saves ?? new TempStorage();
         GameAssets.Register();
@@ -39,14 +41,17 @@ public sealed class ShippedLevel : IDisposable
             ScreenHeight = Height,
             Http = http,
             SceneReader = ContentHost.ScenesAtOnce(missingScenes),
+            Platform = platform,
         });
         ScoresAdapter.Instance = new ScoresServiceMock(Host.World);
+        UserServiceAdapter.Instance = new UsernameServiceMock();
         Host.LoadScene(scene);
         Host.RunFrame();
     }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
+    public TempStorage Saves => storage;
     public GameManager Manager => GameManager.Instance;
     public GameUi Hud => Manager.GameUi!;
     public GamePauseUi Overlay => Manager.PauseUi!;
@@ -88,6 +93,7 @@ public sealed class ShippedLevel : IDisposable
     public void Dispose()
     {
         ScoresAdapter.Instance = null;
+        UserServiceAdapter.Instance = null;
         storage.Dispose();
     }
 }

@@ -82,9 +82,11 @@ public sealed class ServiceFixture : IDisposable
     public byte[] Decrypt(string cipherBase64) => key.Decrypt(Convert.FromBase64String(cipherBase64), RSAEncryptionPadding.Pkcs1);
 
     /// <summary>Checks the one request's method, path, header and envelope; returns the decrypted body.</summary>
-    public string ExpectOneRequest(string method, string path)
+    public string ExpectOneRequest(string method, string path) => ExpectRequest(Assert.Single(Server.Requests), method, path);
+
+    /// <summary>Checks a request's method, path, header and envelope; returns the decrypted body.</summary>
+    public string ExpectRequest(SeenRequest request, string method, string path)
     {
-        SeenRequest request = Assert.Single(Server.Requests);
         Assert.Equal(method, request.Method);
         Assert.Equal(BASE_PATH + path, request.Path);
         Assert.Equal("application/json", request.Headers["Content-Type"]);
