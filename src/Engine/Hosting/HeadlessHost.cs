@@ -4,6 +4,7 @@ using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Net;
+using Tamberlow.Engine.Platform;
 
 namespace Tamberlow.Engine.Hosting;
 
@@ -29,6 +30,7 @@ public sealed class HeadlessHost
             Now = () => Now,
             Http = options.Http ?? NoHttpTransport.Instance,
             Network = options.Network,
+            Platform = options.Platform,
         });
         World.Scenes.Reader = options.SceneReader ?? JsonReaderFor(options);
     }
@@ -101,4 +103,6 @@ public sealed class HeadlessOptions
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default always reachable, so runs do not depend on the machine.</summary>
     public INetworkStatus Network { get; init; } = new FixedNetworkStatus(true);
+    /// <summary>The device's services; by default the world's (a desktop that sends nothing anywhere).</summary>
+    public PlatformServices? Platform { get; init; }
 }

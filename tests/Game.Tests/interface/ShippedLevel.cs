@@ -3,6 +3,7 @@ using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Net;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
@@ -28,6 +29,14 @@ public sealed class ShippedLevel : IDisposable
     /// <param name="saves">The level's saves, disposed with it; by default a new empty storage.</param>
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
     public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null, params string[] missingScenes)
+        : this(scene, http, saves, null, null, missingScenes) { }
+
+    /// <summary>The level on the device <paramref name="platform"/>; <paramref name="startUp"/> runs on the host before the level loads.</summary>
+    public ShippedLevel(string scene, PlatformServices platform, TempStorage? saves = null, Action<HeadlessHost>? startUp = null)
+        : this(scene, null, saves, platform, startUp, []) { }
+
+    ShippedLevel(string scene, IHttpTransport? http, TempStorage? saves, PlatformServices? platform, Action<HeadlessHost>? startUp,
+        string[] missingScenes)
     {
         storage = saves ?? new TempStorage();
         GameAssets.Register();
@@ -39,8 +48,10 @@ public sealed class ShippedLevel : IDisposable
             ScreenHeight = Height,
             Http = http,
             SceneReader = ContentHost.ScenesAtOnce(missingScenes),
+            Platform = platform,
         });
         ScoresAdapter.Instance = new ScoresServiceMock(Host.World);
+        startUp?.Invoke(Host);
         Host.LoadScene(scene);
         Host.RunFrame();
     }
