@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
@@ -17,6 +18,7 @@ public sealed class WindowHost : IDisposable
     readonly RaylibRenderer renderer;
     readonly RaylibUiRenderer uiRenderer;
     readonly IAudioBackend audio;
+    readonly PlatformServices? ownPlatform;
     int appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions? options = null)
@@ -37,6 +39,7 @@ public sealed class WindowHost : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         input = new RaylibInput();
         audio = RaylibAudio.Open();
+        ownPlatform = options.Platform is null ? PlatformServices.Desktop(new RaylibClipboard(), Timing.MachineClock.Now) : null;
         World = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -44,6 +47,7 @@ public sealed class WindowHost : IDisposable
             ScreenHeight = Rl.GetScreenHeight(),
             Content = options.Content,
             Audio = audio,
+            Platform = options.Platform ?? ownPlatform,
         });
         World.Scenes.Reader = options.SceneReader;
         TargetFrameRate = options.TargetFrameRate;
@@ -89,6 +93,7 @@ public sealed class WindowHost : IDisposable
         while (!Rl.WindowShouldClose())
         {
             if (Rl.IsWindowResized()) World.Screen.Resize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            World.Screen.SetFocus(Rl.IsWindowFocused());
             ApplyFrameRate();
             World.Frame(Rl.GetFrameTime(), input);
             Rl.BeginDrawing();
@@ -129,6 +134,7 @@ public sealed class WindowHost : IDisposable
         audio.Dispose();
         input.Dispose();
         Rl.CloseWindow();
+        ownPlatform?.Dispose();
     }
 }
 
@@ -148,4 +154,6 @@ public sealed class WindowOptions
     public int Seed { get; init; } = Environment.TickCount;
     public ContentStore? Content { get; init; }
     public ISceneReader? SceneReader { get; init; }
+    /// <summary>The device's services; by default the desktop's, with the window's clipboard.</summary>
+    public PlatformServices? Platform { get; init; }
 }

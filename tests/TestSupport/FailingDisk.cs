@@ -21,6 +21,12 @@ public sealed class FailingDisk : IStorageWriter
         FileSystemWriter.Instance.Replace(path, bytes);
     }
 
+    public void Append(string path, ReadOnlySpan<byte> bytes)
+    {
+        Check(path);
+        FileSystemWriter.Instance.Append(path, bytes);
+    }
+
     public void Copy(string source, string destination)
     {
         Check(destination);

@@ -3,6 +3,7 @@ using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Physics;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Engine.Tweens;
@@ -52,7 +53,7 @@ public sealed partial class World
         clock = options.Now;
         Http = options.Http ?? SharedHttp.Value;
         Network = options.Network ?? new SystemNetworkStatus();
-        Platform = options.Platform;
+        Platform = options.Platform ?? new PlatformServices();
     }
 
     static readonly Lazy<HttpClientTransport> SharedHttp = new(static () => new HttpClientTransport());
@@ -83,8 +84,8 @@ public sealed partial class World
     public IHttpTransport Http { get; }
     public INetworkStatus Network { get; }
 
-    /// <summary>The kind of device the world runs on.</summary>
-    public PlatformKind Platform { get; }
+    /// <summary>The device's kind and its services beyond the window (ads, analytics, sharing).</summary>
+    public PlatformServices Platform { get; }
 
     /// <summary>The scene new objects join.</summary>
     public Scene ActiveScene => Scenes.Active;
@@ -500,5 +501,6 @@ public sealed class WorldOptions
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default the operating system's.</summary>
     public INetworkStatus? Network { get; init; }
-    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+    /// <summary>The device's services; by default a desktop that shows no ads, sends no analytics and shares to a clipboard in memory.</summary>
+    public PlatformServices? Platform { get; init; }
 }

@@ -4,6 +4,7 @@ using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Net;
+using Tamberlow.Engine.Platform;
 
 namespace Tamberlow.Engine.Hosting;
 
@@ -102,6 +103,6 @@ public sealed class HeadlessOptions
     public IHttpTransport? Http { get; init; }
     /// <summary>Reachability; by default always reachable, so runs do not depend on the machine.</summary>
     public INetworkStatus Network { get; init; } = new FixedNetworkStatus(true);
-    /// <summary>The device kind the world reports; the desktop unless a test plays another.</summary>
-    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+    /// <summary>The device's services; by default the world's (a desktop that sends nothing anywhere).</summary>
+    public PlatformServices? Platform { get; init; }
 }

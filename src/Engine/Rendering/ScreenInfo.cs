@@ -25,6 +25,19 @@ public sealed class ScreenInfo(int width, int height)
 
     public event Action<ScreenInfo>? Resized;
 
+    /// <summary>Whether the game has the focus (no other app or sheet is in front); the host tells.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the game gains or loses the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     public void Resize(int width, int height)
     {
         if (width == Width && height == Height) return;

@@ -21,6 +21,7 @@ public sealed class DeviceStorage : IDisposable
     readonly FileStream? folderLock;
     readonly StorageOptions fileOptions;
     readonly Dictionary<string, StoredFile> files = new(StringComparer.Ordinal);
+    readonly Dictionary<string, LineFile> lineFiles = new(StringComparer.Ordinal);
     /// <summary>Files whose last write failed, with the bytes still to be written.</summary>
     readonly Dictionary<StoredFile, byte[]> unsaved = [];
 
@@ -89,11 +90,30 @@ public sealed class DeviceStorage : IDisposable
     /// </summary>
     public StoredFile FileOf(string name, int maxLength)
     {
-        // An unusable folder cannot be created, so its files are only named, never made.
-        string path = Access == StorageAccess.Unusable ? Path.Combine(Folder.Path, Path.GetFileName(name)) : Folder.PathOf(name);
+        string path = PathOf(name);
         if (!files.TryGetValue(path, out StoredFile? file)) files.Add(path, file = new StoredFile(path, maxLength, fileOptions));
         return file;
     }
+
+    /// <summary>
+    /// The file of that name in the folder (named as for <see cref="FileOf"/>) that lines are added to, kept within
+    /// about <paramref name="maxLength"/> bytes; the same object is returned for the same file. Nothing is written
+    /// while the storage does not write.
+    /// </summary>
+    public LineFile LinesOf(string name, long maxLength)
+    {
+        string path = PathOf(name);
+        lock (lineFiles)
+        {
+            if (!lineFiles.TryGetValue(path, out LineFile? file))
+                lineFiles.Add(path, file = new LineFile(path, maxLength, fileOptions.Writer));
+            return file;
+        }
+    }
+
+    // An unusable folder cannot be created, so its files are only named, never made.
+    string PathOf(string name) =>
+        Access == StorageAccess.Unusable ? Path.Combine(Folder.Path, Path.GetFileName(name)) : Folder.PathOf(name);
 
     /// <summary>
     /// Replaces the file (named as for <see cref="FileOf"/>) with <paramref name="bytes"/>. A failure is logged, not

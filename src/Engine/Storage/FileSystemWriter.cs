@@ -9,5 +9,11 @@ public sealed class FileSystemWriter : IStorageWriter
 
     public void Replace(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(path, bytes);
 
+    public void Append(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        stream.Write(bytes);
+    }
+
     public void Copy(string source, string destination) => File.Copy(source, destination, overwrite: false);
 }

@@ -100,6 +100,7 @@ public sealed class GameWinUi : Component
         Time.TimeScale = 1;
         TimerTxt.Text = score.timeDescription;
         currentScore = score;
+        AdsManager.Instance(World)?.UpdateAdsData();
         SetStars(score.stars);
         Show();
         StartAnimations();
@@ -111,6 +112,7 @@ public sealed class GameWinUi : Component
     {
         Time.TimeScale = 1;
         currentScore = null;
+        AdsManager.Instance(World)?.UpdateAdsData();
         Show();
         StartAnimations();
         UpdateUI();
@@ -280,6 +282,7 @@ public sealed class GameWinUi : Component
         RenderScores.SpawnCharacters(scores);
         ShowHighScore(scores);
         CreateRenderTextures();
+        AdsManager.Instance(World)?.ShowGenericAd();
     }
 
     /// <summary>After a win, the player's own entry (same name and time) on the leaderboard raises the new-record effect.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Rendering;
@@ -7,6 +8,7 @@ using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
+using Tamberlow.Game.Services;
 
 namespace Tamberlow.Game.LevelPlay;
 
@@ -14,7 +16,8 @@ namespace Tamberlow.Game.LevelPlay;
 /// The hub of a level scene: publishes itself as <see cref="Instance"/>, owns the game clock
 /// <see cref="time"/>, creates the level's registries in a fixed order, frames the camera on the
 /// grid (again whenever the window changes shape), hands control to the scripted controller of highest
-/// priority and toggles pause.
+/// priority, toggles pause, reports the level's start, end and deaths to the analytics and asks for the
+/// result screen's ad.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class GameManager : Component
@@ -68,6 +71,7 @@ public sealed class GameManager : Component
         GameController.OnEndGame += GC_OnEndGame;
         foreach (Character character in ActiveCharacters()) character.Load(this);
         InputActions.Pause.Performed += OnPauseAction;
+        ReportLevelEvents();
         StartLevelMusic();
         GameData.QualitySettings?.UpdateQualitySettings(World);
     }
@@ -95,6 +99,19 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Reports the start now, and the win, the loss and each lost hit point when they come.</summary>
+    void ReportLevelEvents()
+    {
+        GameController.OnEndGameScore += score => Analytics.OnLevelWin(LevelText, CurrentLevelData.scene, score.time, score.stars);
+        GameController.OnEndGameLose += () => Analytics.OnLevelLose(LevelText, CurrentLevelData.scene, GameController.GetLevelTime());
+        Player.OnCharacterDeath += _ => Analytics.OnLevelDeath(LevelText, CurrentLevelData.scene);
+        Analytics.OnLevelStart(LevelText, CurrentLevelData.scene);
+    }
+
+    GameAnalytics Analytics => GameAnalytics.Instance(World);
+
+    string LevelText => CurrentLevelData.index.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>A random game track, unless one already plays (a reload keeps it); levels built without content play none.</summary>
     void StartLevelMusic()
     {
@@ -111,6 +128,7 @@ public sealed class GameManager : Component
         FrameCamera();
         World.Screen.Resized += OnScreenResized;
         TakeControl();
+        AdsManager.Instance(World)?.LoadGenericAd();
     }
 
     protected override void OnUpdate() => time += Time.DeltaTime;

@@ -4,13 +4,14 @@ using Tamberlow.Game.Foundation.Audio;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.Foundation.Saves;
+using Tamberlow.Game.Services;
 
 namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
 /// The first scene's loader: reads the settings and loads the translations of their language, reads the game
-/// data, applies the frame rate, the quality level and the mixer volumes, creates the interface audio service, then opens
-/// <see cref="NextScene"/>.
+/// data, creates the analytics and the ads manager, applies the frame rate, the quality level and the mixer volumes,
+/// creates the interface audio service, then opens <see cref="NextScene"/>.
 /// </summary>
 public sealed class LoadStartUp : Component
 {
@@ -25,8 +26,10 @@ public sealed class LoadStartUp : Component
         Settings settings = Settings.Instance;
         I18n.Instance(World).Loadlang(settings.language, true);
         GameData.Load();
+        GameAnalytics.Instance(World);
         World.Screen.TargetFrameRate = settings.fps;
         GameData.QualitySettings.SetQualitySettings(World, settings.qualityLevel);
+        AdsManager.Create(World);
         audioController.UpdateMixGroups();
         AudioManager.Instance(World);
         timing.stop();

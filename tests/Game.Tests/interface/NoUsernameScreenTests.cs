@@ -1,6 +1,7 @@
 using System.Collections;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Timing;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Saves;
@@ -35,7 +36,7 @@ public sealed class NoUsernameScreenTests : IDisposable
     /// <summary>A won level without a saved name, on the offline name and leaderboard services.</summary>
     void WinOffline(PlatformKind platform = PlatformKind.Desktop)
     {
-        level = new ShippedLevel(platform: platform);
+        level = new ShippedLevel("Level_02", new PlatformServices { Kind = platform });
         WinAndLetTheCardPopIn();
     }
 

@@ -3,6 +3,7 @@ using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Net;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
@@ -26,10 +27,16 @@ public sealed class ShippedLevel : IDisposable
 
     /// <param name="http">Where the level's requests go; by default none, so every request fails at once.</param>
     /// <param name="saves">The level's saves, disposed with it; by default a new empty storage.</param>
-    /// <param name="platform">The device kind the level runs on.</param>
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
-    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null,
-        PlatformKind platform = PlatformKind.Desktop, params string[] missingScenes)
+    public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null, params string[] missingScenes)
+        : this(scene, http, saves, null, null, missingScenes) { }
+
+    /// <summary>The level on the device <paramref name="platform"/>; <paramref name="startUp"/> runs on the host before the level loads.</summary>
+    public ShippedLevel(string scene, PlatformServices platform, TempStorage? saves = null, Action<HeadlessHost>? startUp = null)
+        : this(scene, null, saves, platform, startUp, []) { }
+
+    ShippedLevel(string scene, IHttpTransport? http, TempStorage? saves, PlatformServices? platform, Action<HeadlessHost>? startUp,
+        string[] missingScenes)
     {
         storage = saves ?? new TempStorage();
         GameAssets.Register();
@@ -45,6 +52,7 @@ public sealed class ShippedLevel : IDisposable
         });
         ScoresAdapter.Instance = new ScoresServiceMock(Host.World);
         UserServiceAdapter.Instance = new UsernameServiceMock();
+        startUp?.Invoke(Host);
         Host.LoadScene(scene);
         Host.RunFrame();
     }

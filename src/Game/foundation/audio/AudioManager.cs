@@ -1,7 +1,6 @@
 using System.Collections;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Audio;
-using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Timing;
 
 namespace Tamberlow.Game.Foundation.Audio;
@@ -40,16 +39,7 @@ public sealed class AudioManager : Component
         _instance is { IsDestroyed: false } live && live.Object.World == world ? live : Create(world);
 
     /// <summary>Clones the resource template "Sounds/AudioManager" into <paramref name="world"/>.</summary>
-    public static AudioManager Create(World world)
-    {
-        ContentStore content = world.Content
-            ?? throw new InvalidOperationException($"The audio manager comes from resources/{TemplatePath}.json, but the world has no content folder.");
-        var resources = new ResourceStore(new TemplateLibrary(content, new ComponentTypes([typeof(AudioManager).Assembly])));
-        SceneObject template = resources.LoadTemplate(TemplatePath)
-            ?? throw new InvalidOperationException($"There is no resources/{TemplatePath}.json.");
-        return world.Clone(template).Find<AudioManager>()
-            ?? throw new InvalidOperationException($"resources/{TemplatePath}.json has no AudioManager.");
-    }
+    public static AudioManager Create(World world) => ResourceServices.Clone<AudioManager>(world, TemplatePath, "audio manager");
 
     protected override void OnCreate()
     {

@@ -134,6 +134,13 @@ public static class DataManager
         return offer;
     }
 
+    /// <summary>The share invitation is done: it is not offered again. Flushed at once.</summary>
+    public static void SetShareWithYourFriendsDone()
+    {
+        Store.SetInt(PLAYER_OPEN_MENU, SHARE_DONE);
+        Save();
+    }
+
     static GameStateData ReadGameState() => ReadRecord(GAME_STATE, new GameStateData()).Repaired();
 
     /// <summary>

@@ -10,6 +10,7 @@ using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.LevelPlay;
+using Tamberlow.Game.Services;
 
 namespace Tamberlow.Game.Interface.Menu;
 
@@ -36,7 +37,7 @@ public sealed class Menu : Component
     /// <summary>The animations each new menu dog model plays.</summary>
     public AnimationController OverrideController = null!;
     public GameData GameData = null!;
-    /// <summary>The share pop-up's template; none until the game can share.</summary>
+    /// <summary>The share pop-up's template, offered on the third opening of the menu; none in menus built without it.</summary>
     public SceneObject? ShareModal;
     public TextFile LevelsConfig = null!;
     /// <summary>Every screen of the scene; the first is the start screen.</summary>
@@ -62,6 +63,7 @@ public sealed class Menu : Component
         Levels = JsonNode.Parse(LevelsConfig.Text);
         InitScenes();
         if (DataManager.GetShareWithYourFriends()) ShowSharePopUp();
+        AdsManager.Init(World);
         OPEN_MENU = null;
     }
 

@@ -8,6 +8,7 @@ using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Interface.Menu;
+using Tamberlow.Game.Services;
 
 namespace Tamberlow.Game.Interface.Shop;
 
@@ -249,7 +250,15 @@ public sealed partial class ShopMenu : MenuScene
         }
         DataManager.SavePurchase(DataManager.GameState, ShopPlayerData);
         PlaySound(UiSound.SHOP);
+        GameAnalytics.Instance(World).OnShopItem(PurchaseEvent(category), item.id);
     }
+
+    static string PurchaseEvent(ShopCategory category) => category switch
+    {
+        ShopCategory.SKIN => AnalysticsGameEvents.BUY_SKIN,
+        ShopCategory.HAT => AnalysticsGameEvents.BUY_HAT,
+        _ => AnalysticsGameEvents.BUY_ANIMATION,
+    };
 
     void ShowShopbutton(int price)
     {

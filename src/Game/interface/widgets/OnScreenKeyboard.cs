@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
 using Tamberlow.Engine.Json;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
@@ -66,7 +67,7 @@ public sealed class OnScreenKeyboard : Component
 
     /// <summary>The full-screen keyboard replaces the system text field only on the web platform with a portrait screen.</summary>
     public static bool IsFullScreen(World world) =>
-        world.Platform == PlatformKind.Web && world.Screen.Width < world.Screen.Height;
+        world.Platform.Kind == PlatformKind.Web && world.Screen.Width < world.Screen.Height;
 
     protected override void OnStart()
     {

@@ -3,6 +3,7 @@ using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
@@ -24,7 +25,8 @@ public sealed class ShippedMenu : IDisposable
     public const int Width = 540, Height = 960;
 
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
-    public ShippedMenu(string scene = "Menu", Action? beforeLoad = null, params string[] missingScenes)
+    /// <param name="platform">The device; by default the headless desktop.</param>
+    public ShippedMenu(string scene = "Menu", Action? beforeLoad = null, PlatformServices? platform = null, params string[] missingScenes)
     {
         GameAssets.Register();
         Storage = new TempStorage();
@@ -36,6 +38,7 @@ public sealed class ShippedMenu : IDisposable
             ScreenWidth = Width,
             ScreenHeight = Height,
             SceneReader = ContentHost.ScenesAtOnce(missingScenes),
+            Platform = platform,
         });
         Host.LoadScene(scene);
         PreloadCatalogue();

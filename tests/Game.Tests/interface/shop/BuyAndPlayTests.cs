@@ -1,10 +1,12 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Models;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface.Shop;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Interface.Menu;
+using Tamberlow.Game.Tests.Services;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface.Shop;
@@ -17,9 +19,10 @@ public sealed class BuyAndPlayTests
         Array.Find(model.FindAllInTree<MeshDrawer>(), d => d.Object.Name == part)!.Material!.Color;
 
     [Fact]
-    public void ASkinBoughtInTheShopIsWornInTheFirstLevel()
+    public void ASkinBoughtInTheShopIsWornInTheFirstLevelAndBothAreReported()
     {
-        using var menu = new ShippedMenu("StartUp", () => new GameStateData { money = 200 }.Save(true));
+        RecordingAnalytics analytics = RecordingAnalytics.Started();
+        using var menu = new ShippedMenu("StartUp", () => new GameStateData { money = 200 }.Save(true), new PlatformServices { Analytics = analytics });
         menu.Press(menu.MainButton("Shop"));
         menu.Host.RunSeconds(0.3f);
         ShopMenu shop = menu.Shop;
@@ -37,5 +40,8 @@ public sealed class BuyAndPlayTests
         Assert.Equal(PartColour(bought, "body"), PartColour(worn, "body"));
         Assert.NotEqual(PartColour(ModelLibrary.For(ContentHost.Content).Get(shop.ShopData.GetSkin("001")!.reference.Path), "body"),
             PartColour(worn, "body"));
+        Assert.Equal(["buy_skin", "level_start"], analytics.Names);
+        Assert.Equal([new AnalyticsParameter("itemId", "002")], analytics.Events[0].parameters);
+        Assert.Equal([new AnalyticsParameter("level", "0"), new AnalyticsParameter("levelName", "Level_01")], analytics.Events[1].parameters);
     }
 }

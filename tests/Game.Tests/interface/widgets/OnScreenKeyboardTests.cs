@@ -1,5 +1,6 @@
 using Tamberlow.Engine;
 using Tamberlow.Engine.Input;
+using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Interface.Widgets;
 using Xunit;
@@ -101,5 +102,5 @@ public sealed class OnScreenKeyboardTests : IDisposable
     [InlineData(PlatformKind.Android, 540, 960, false)]
     [InlineData(PlatformKind.Desktop, 540, 960, false)]
     public void OnlyTheWebPlatformWithAPortraitScreenUsesTheFullScreenKeyboard(PlatformKind platform, int width, int height, bool full) =>
-        Assert.Equal(full, OnScreenKeyboard.IsFullScreen(new World(new WorldOptions { Platform = platform, ScreenWidth = width, ScreenHeight = height })));
+        Assert.Equal(full, OnScreenKeyboard.IsFullScreen(new World(new WorldOptions { Platform = new PlatformServices { Kind = platform }, ScreenWidth = width, ScreenHeight = height })));
 }
