@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     readonly RaylibUiRenderer uiRenderer;
     readonly IAudioBackend audio;
     readonly PlatformServices? ownPlatform;
+    readonly GlMultisample? multisample;
     int appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions? options = null)
@@ -37,6 +38,7 @@ public sealed class WindowHost : IDisposable
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
         Rl.SetExitKey(KeyboardKey.Null);
+        if (AntiAliasing) multisample = GlMultisample.Open();
         input = new RaylibInput();
         audio = RaylibAudio.Open();
         ownPlatform = options.Platform is null ? PlatformServices.Desktop(new RaylibClipboard(), Timing.MachineClock.Now) : null;
@@ -59,7 +61,10 @@ public sealed class WindowHost : IDisposable
 
     public World World { get; }
 
-    /// <summary>Whether the window asked for 4× multisampling when it opened.</summary>
+    /// <summary>
+    /// Whether the window asked for 4× multisampling when it opened. Such a window smooths edges while
+    /// <see cref="RenderRegistry.AntiAliasing"/> holds; one opened without it never does.
+    /// </summary>
     public bool AntiAliasing { get; }
 
     /// <summary>What the last drawing of the 3D world cost.</summary>
@@ -122,12 +127,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>The 3D world, then the interface over it.</summary>
     void Draw()
     {
+        multisample?.Apply(World.Rendering.AntiAliasing);
         renderer.Draw(World);
         uiRenderer.Draw(World);
     }
 
+    /// <summary>Tells the world it closes (<see cref="World.Closing"/>), then closes the window.</summary>
     public void Dispose()
     {
+        World.Close();
         World.Rendering.TextureAccess = HeadlessTextureAccess.Instance;
         uiRenderer.Dispose();
         renderer.Dispose();

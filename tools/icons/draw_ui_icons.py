@@ -320,6 +320,21 @@ def menu_icons():
     render("hat", 96, 96, [(union(crown, rounded_box(0.5, 0.27, 0.4, 0.055, 0.05)), WHITE, 1.0)])
     render("note", 96, 96, [(union(circle(0.34, 0.28, 0.13), capsule(0.45, 0.3, 0.45, 0.8, 0.045),
                                    capsule(0.45, 0.8, 0.72, 0.7, 0.06)), WHITE, 1.0)])
+    settings_icons()
+
+
+def settings_icons():
+    """The settings screen's glyphs: the gear of its menu button, the check box, the steps and the drop-down mark."""
+    teeth = union(*[capsule(0.5, 0.5, 0.5 + 0.36 * math.cos(math.radians(a)), 0.5 + 0.36 * math.sin(math.radians(a)), 0.075)
+                    for a in range(0, 360, 45)])
+    render("gear", 96, 96, [(cut(union(teeth, circle(0.5, 0.5, 0.29)), circle(0.5, 0.5, 0.12)), WHITE, 1.0)])
+    box = rounded_box(0.5, 0.5, 0.42, 0.42, 0.12)
+    render("box_off", 96, 96, [(lambda x, y: abs(box(x, y) + 0.045) - 0.045, WHITE, 1.0)])
+    tick = union(capsule(0.28, 0.52, 0.44, 0.35, 0.07), capsule(0.44, 0.35, 0.73, 0.68, 0.07))
+    render("box_on", 96, 96, [(cut(box, tick), WHITE, 1.0)])
+    render("minus", 96, 96, [(capsule(0.26, 0.5, 0.74, 0.5, 0.08), WHITE, 1.0)])
+    render("plus", 96, 96, [(union(capsule(0.26, 0.5, 0.74, 0.5, 0.08), capsule(0.5, 0.26, 0.5, 0.74, 0.08)), WHITE, 1.0)])
+    render("caret", 96, 96, [(union(capsule(0.28, 0.62, 0.5, 0.38, 0.07), capsule(0.5, 0.38, 0.72, 0.62, 0.07)), WHITE, 1.0)])
 
 
 def panels():
@@ -335,6 +350,8 @@ def panels():
     panel("shop_cell", 104, 104, 22)
     panel("shop_tab", 150, 64, 32)
     panel("shop_sheet", 540, 420, 36)
+    panel("settings_panel", 500, 800, 36)
+    panel("settings_row", 460, 64, 20)
     ring_panel("shop_ring", 104, 104, 22, 5)
 
 

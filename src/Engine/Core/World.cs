@@ -105,6 +105,20 @@ public sealed partial class World
     /// </summary>
     internal int StructureVersion { get; private set; }
 
+    /// <summary>
+    /// Raised once when the host is about to close (the window's close button): the last chance to store what the
+    /// player changed. No frame runs after it.
+    /// </summary>
+    public event Action? Closing;
+
+    /// <summary>Tells the world its host closes; the host calls it once, after its last frame.</summary>
+    public void Close()
+    {
+        Action? closing = Closing;
+        Closing = null;
+        closing?.Invoke();
+    }
+
     /// <summary>Adds a system that runs after the late updates, before pending destruction.</summary>
     public void AddFrameSystem(IFrameSystem system) => lateSystems.Add(system);
 

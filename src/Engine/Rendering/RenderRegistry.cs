@@ -24,6 +24,12 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<DirectionalLight> Lights => lights;
 
+    /// <summary>
+    /// Whether the screen's picture smooths edges. It takes effect in a window that opened with multisampling, which
+    /// only a window's opening can ask for; one opened without it draws hard edges whatever this says.
+    /// </summary>
+    public bool AntiAliasing { get; set; } = true;
+
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color AmbientColor { get; set; } = new(0.36f, 0.38f, 0.45f);
 

@@ -5,7 +5,9 @@ namespace Tamberlow.Game.Foundation.Data;
 
 /// <summary>
 /// The three quality presets (0, 1 and 2) and how the player's settings reach the running scene: the target
-/// frame rate, the preset, the post-processing volume and the main light's shadows.
+/// frame rate, the preset (anti-aliasing and shadows), the post-processing volume and the main light's shadows.
+/// Switching presets either way takes effect at once: the main light casts shadows while both the preset and the
+/// settings allow them.
 /// </summary>
 public sealed class QualitySettingsData : IAsset
 {
@@ -21,6 +23,8 @@ public sealed class QualitySettingsData : IAsset
 
     /// <summary>The preset in force, as the settings screen shows it; the highest until one is set.</summary>
     public int QualityLevel { get; private set; } = HighestPreset;
+
+    bool shadowsWanted = true;
 
     /// <summary>Applies <see cref="Settings.Instance"/>: frame rate, preset, post-processing, then shadows.</summary>
     public void UpdateQualitySettings(World world)
@@ -39,12 +43,16 @@ public sealed class QualitySettingsData : IAsset
     public void UpdateQualitySettings(World world, Settings? settings = null) =>
         SetQualitySettings(world, (settings ?? Settings.Instance).qualityLevel);
 
-    /// <summary>Preset 0 for level 0, 1 for level 1, 2 for any other level; applied to the scene at once.</summary>
+    /// <summary>
+    /// Preset 0 for level 0, 1 for level 1, 2 for any other level; applied to the renderer at once: its
+    /// anti-aliasing and the main light's shadows.
+    /// </summary>
     public void SetQualitySettings(World world, int qualityLevel)
     {
         QualityPreset preset = Preset(qualityLevel);
         QualityLevel = PresetIndex(qualityLevel);
-        if (!preset.shadows) SwitchOffShadows(world);
+        world.Rendering.AntiAliasing = preset.antiAliasing;
+        ApplyShadows(world);
     }
 
     /// <summary>Preset 0 for level 0, 1 for level 1, 2 for any other level; a preset the data lacks is an error.</summary>
@@ -65,14 +73,15 @@ public sealed class QualitySettingsData : IAsset
         if (world.ActiveScene.Find(PostProcessingVolume) is { } volume) world.DestroyImmediate(volume);
     }
 
-    /// <summary>With shadows off, the main light (if any) casts none.</summary>
-    public static void UpdateShadows(World world, Settings settings)
+    /// <summary>The settings' shadows switch reaches the main light (if any), within what the preset allows.</summary>
+    public void UpdateShadows(World world, Settings settings)
     {
-        if (!settings.shadows) SwitchOffShadows(world);
+        shadowsWanted = settings.shadows;
+        ApplyShadows(world);
     }
 
-    static void SwitchOffShadows(World world)
+    void ApplyShadows(World world)
     {
-        if (world.Rendering.MainLight is { } light) light.Shadows = false;
+        if (world.Rendering.MainLight is { } light) light.Shadows = shadowsWanted && QualityAssets[QualityLevel].shadows;
     }
 }

@@ -21,9 +21,9 @@ public sealed class I18n : Component
     /// <summary>The shipped languages; a code's position is its option index on the settings screen.</summary>
     public static readonly ImmutableArray<string> LANGS = ["zh", "de", "en", "es", "fr", "it", "ja", "pt"];
 
-    /// <summary>The language option labels, in the order of <see cref="LANGS"/>.</summary>
+    /// <summary>The language option labels, each in its own language, in the order of <see cref="LANGS"/>.</summary>
     public static readonly ImmutableArray<string> LANGS_DESCRIPTION =
-        ["Chinese - ZH", "Deutsch - DE", "English - US", "Español - ES", "Française - FR", "Italiano - IT", "Japanese - JA", "Português - PT"];
+        ["中文 - ZH", "Deutsch - DE", "English - US", "Español - ES", "Français - FR", "Italiano - IT", "日本語 - JA", "Português - PT"];
 
     /// <summary>Where the device's language comes from; tests replace it.</summary>
     public static Func<DeviceLanguage> ReadDeviceLanguage = DeviceLanguages.FromEnvironment;

@@ -19,10 +19,10 @@ public class MenuWindowTests
         Path.Combine(AppContext.BaseDirectory, "captures", $"{name}-{width}x{height}.png");
 
     [DisplayFact]
-    public void InPortraitTheMenuAndTheShopShowTheirButtonsAndTheirFramesAllocateNothing() => MenuAndShop(540, 960);
+    public void InPortraitTheMenuTheShopAndTheSettingsShowTheirButtonsAndTheirFramesAllocateNothing() => MenuAndShop(540, 960);
 
     [DisplayFact]
-    public void InLandscapeTheMenuAndTheShopShowTheirButtonsAndTheirFramesAllocateNothing() => MenuAndShop(1280, 720);
+    public void InLandscapeTheMenuTheShopAndTheSettingsShowTheirButtonsAndTheirFramesAllocateNothing() => MenuAndShop(1280, 720);
 
     static void MenuAndShop(int width, int height)
     {
@@ -44,6 +44,18 @@ public class MenuWindowTests
         picture = Shot(host, "shop", width, height);
         ShopItemRow first = shop.SelectedShopController!.listItems[0];
         AssertColourAt(picture, first.Object.Find<UiRect>()!.Rect, 0.06f, first.Object.Find<UiImage>()!.Color, "the first cell's face", height);
+        Assert.Equal(0, WindowRuns.SteadyFrameAllocations(host));
+
+        var settings = (Game.Interface.Menu.SettingsMenu)menu.MenuScenes.Find(s => s is Game.Interface.Menu.SettingsMenu)!;
+        menu.OpenMenu(settings, true);
+        WindowRuns.RunFrames(host, 40);
+        picture = Shot(host, "settings", width, height);
+        UiButton back = settings.ActionBar.ActionBarArrowBtn!;
+        AssertColourAt(picture, back.Object.Find<UiRect>()!.Rect, 0.2f, back.Object.Find<UiImage>()!.Color, "the back arrow", height);
+        UiButton language = settings.LanguageSelect.valueButton;
+        AssertColourAt(picture, language.Object.Find<UiRect>()!.Rect, 0.15f, language.Object.Find<UiImage>()!.Color, "the language drop-down", height);
+        ScreenRect view = settings.View.Rect;
+        Assert.True(view.X >= 0 && view.Y >= 0 && view.X + view.Width <= width && view.Y + view.Height <= height, $"the panel {view} leaves the window");
         Assert.Equal(0, WindowRuns.SteadyFrameAllocations(host));
     }
 
