@@ -11,7 +11,7 @@ using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Tests;
 
-/// <summary>A level scene built in code: a manager with its rules object, a map of tiles, the dog (the shipped model, no animator) and a camera looking down.</summary>
+/// <summary>A level scene built in code: a manager with its rules object and companion tracker, a map of tiles, the dog (the shipped model with its event relay, no animator) and a camera looking down.</summary>
 public sealed class LevelFixture
 {
     public const string DefaultConfig = """{ "player": { "speed": 3 } }""";
@@ -61,6 +61,7 @@ public sealed class LevelFixture
         var model = new SceneObject("dog");
         model.Transform.SetParent(dogObject.Transform, keepWorld: false);
         ModelLibrary.For(ContentHost.Content).AttachTo(model, "Dogs/dog");
+        model.Add<AnimationEvents>();
 
         var level = new SceneObject("Level");
         var manager = level.Add<GameManager>();
@@ -68,6 +69,7 @@ public sealed class LevelFixture
         manager.GameData = new GameData { GameConfig = new TextFile("config", config) };
         level.Add<MapManager>();
         manager.GameController = level.Add<GameController>();
+        manager.AiManager = level.Add<AiManager>();
 
         var map = new SceneObject("Map");
         for (int row = 0; row < rows.Length; row++)
@@ -86,6 +88,15 @@ public sealed class LevelFixture
         lens.Projection = Projection.Orthographic;
 
         return [level, map, dogObject, camera];
+    }
+
+    /// <summary>Two taps on the dog's own cell and the bark's sound, which the missing animator would have raised.</summary>
+    public void Bark()
+    {
+        (int x, int z) = DogCell;
+        Player.MoveCommand(x, z);
+        Player.MoveCommand(x, z);
+        Player.Object.FindInTree<AnimationEvents>()!.DispatchStringEvent("bark");
     }
 
     /// <summary>The dog's cell as (x, z).</summary>

@@ -29,7 +29,7 @@ public class LevelSolutionTests
         public int[] cell = [];
     }
 
-    static List<string> ListedScenes()
+    internal static List<string> ListedScenes()
     {
         JsonNode list = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "data", "levels.json")));
         return [.. list["levels"].Values.Select(level => level["scene"].AsString)];

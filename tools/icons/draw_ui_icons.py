@@ -232,6 +232,11 @@ def icons():
         (circle(0.5, 0.45, 0.05), (70, 62, 96), 1.0),
     ])
 
+    # The follower dog's bark button: a bold mouth with two sound waves.
+    render("bark", 96, 96, [(union(circle(0.3, 0.5, 0.11),
+                                   arc(0.3, 0.5, 0.25, 0.08, 318, 42),
+                                   arc(0.3, 0.5, 0.41, 0.08, 322, 38)), WHITE, 1.0)])
+
     render("pause", 96, 96, [(union(rounded_box(0.35, 0.5, 0.09, 0.3, 0.06),
                                     rounded_box(0.65, 0.5, 0.09, 0.3, 0.06)), WHITE, 1.0)])
     render("play", 96, 96, [(polygon([(0.33, 0.2), (0.33, 0.8), (0.8, 0.5)], 0.06), WHITE, 1.0)])

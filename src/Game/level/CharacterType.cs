@@ -16,6 +16,8 @@ public enum CharacterType
     animal_control_gas = 2001,
     animal_control_shoot = 2100,
     animal_control_shoot_loop = 2101,
+    animal_push_sheep = 3000,
+    animal_push_piglet = 3001,
     animal_dog_follow = 4000,
     config = 99999,
 }

@@ -28,12 +28,16 @@ public sealed class GameManager : Component
     public static float time;
 
     public GameController GameController = null!;
+    /// <summary>The follower dogs' tracker of the dog's cell and their one slot; levels without them have none.</summary>
+    public AiManager? AiManager;
     public PoolManager PoolManager = null!;
     public SoundController? SoundController;
     public SoundCooldownManager SoundCooldownManager = null!;
     public Player Player = null!;
     public Map Map = null!;
     public PlayerControllerActions InputActions = null!;
+    /// <summary>The tap marker: its template in the scene, its clone (hidden) once created.</summary>
+    public ClickFeedback? ClickFeedback;
     public GameData GameData = null!;
     /// <summary>The in-level display: its template in the scene, its clone once created.</summary>
     public GameUi? GameUi;
@@ -61,6 +65,7 @@ public sealed class GameManager : Component
         PoolManager = new PoolManager(World);
         InputActions = new PlayerControllerActions(World.Input);
         InputActions.Player.Enable();
+        CreateClickFeedback();
         SoundCooldownManager = new SoundCooldownManager(this);
         GameData.QualitySettings?.UpdateQualitySettings(World);
         string sceneName = Object.Scene!.Name;
@@ -74,6 +79,13 @@ public sealed class GameManager : Component
         ReportLevelEvents();
         StartLevelMusic();
         GameData.QualitySettings?.UpdateQualitySettings(World);
+    }
+
+    void CreateClickFeedback()
+    {
+        if (ClickFeedback is null) return;
+        ClickFeedback = World.Clone(ClickFeedback.Object).Find<ClickFeedback>()!;
+        ClickFeedback.Hide();
     }
 
     /// <summary>Replaces the screen templates by their clones and wires their buttons to pause and to leaving the level.</summary>

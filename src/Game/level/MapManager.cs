@@ -18,6 +18,8 @@ public sealed class MapManager : Component
     public const float BLOCK_Y = -0.5f;
     public const float BLOCK_DOWN_Y = -0.5f;
     const float TapRayLength = 100f;
+    /// <summary>The tap marker's height, a little above the floor.</summary>
+    const float MarkerY = 0.100000024f;
     /// <summary>Interface objects with this tag keep a press on them from reaching the floor below.</summary>
     const string MapButtonTag = "map_button";
 
@@ -152,13 +154,18 @@ public sealed class MapManager : Component
                int.TryParse(text[(comma + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out x);
     }
 
-    /// <summary>Handles a tapped cell: a reachable one or the dog's own goes to the dog.</summary>
+    /// <summary>
+    /// Handles a tapped cell: another floor cell shows the marker, valid when the dog can reach it; a reachable
+    /// cell or the dog's own goes to the dog.
+    /// </summary>
     public void ProcessPlayerNextMovment(int x, int y)
     {
         Player player = GameManager.Instance.Player;
         int start = map.GetCoordIndex(player.Transform.Position);
         int target = map.GetCoordIndex(x, y);
         PathFinder.Find(map, start, target, route);
+        if (target != start && map.GetBlock(target) is not null)
+            GameManager.Instance.ClickFeedback?.FeedBack(new Vector3(x, MarkerY, y), route.Count > 0);
         if (route.Count == 0 && target != start) return;
         // An idle dog asks for this very route before MoveCommand returns: it gets the one just found.
         tapRoute = (start, target);

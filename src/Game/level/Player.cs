@@ -32,12 +32,16 @@ public sealed class Player : Character
     public Vector3 CheckPoint;
     public MoveBuffer MoveBuffer = null!;
     public float SamePosClickBuffer = -1;
+    /// <summary>Dust under the paws, emitting while the dog walks.</summary>
+    public ParticleEmitter? WalkingDust;
     public bool Playing = true;
     public GrabItem? GrabObject;
     public SceneObject? BarkEffect;
     public STATE_NAME state = STATE_NAME.IDLE;
     public float CurrentTime;
     public float Cooldown;
+    /// <summary>The waiting dog the next bark is aimed at; none for a plain bark.</summary>
+    public IPlayerFollow? nextFollowTarget;
     public Dictionary<SocketTypes, Transform> Sockets = [];
 
     /// <summary>The points of the current route, kept and refilled for each new one.</summary>
@@ -57,6 +61,7 @@ public sealed class Player : Character
         Path = null;
         CheckPoint = Transform.Position;
         BarkEffect?.SetActive(false);
+        SetWalkingDust(false);
         GameManager.Instance.GameController.OnEndGame += GC_OnEndGame;
     }
 
@@ -96,7 +101,7 @@ public sealed class Player : Character
         if (!Alive) return;
         if (Map.GetCoordIndex(x, y) == Map.GetCoordIndex(Transform.Position))
         {
-            if (GameManager.time < SamePosClickBuffer && Path is null && state == STATE_NAME.IDLE) StartBarkingState();
+            if (GameManager.time < SamePosClickBuffer && Path is null && state == STATE_NAME.IDLE) StartBarkingState(null);
             else SamePosClickBuffer = GameManager.time + DoubleTapWindow;
             return;
         }
@@ -132,12 +137,14 @@ public sealed class Player : Character
 
     public bool CanBark() => state == STATE_NAME.IDLE;
 
-    public void StartBarkingState()
+    /// <summary>Barks where the dog stands; the bark's sound calls <paramref name="nextTarget"/> to follow, or is heard by all when none.</summary>
+    public void StartBarkingState(IPlayerFollow? nextTarget)
     {
         state = STATE_NAME.BARKING;
         Animator?.SetTrigger("bark");
         Path = null;
         CurrentTime = 0;
+        nextFollowTarget = nextTarget;
     }
 
     void OnAnimationEvent(string eventName)
@@ -145,7 +152,14 @@ public sealed class Player : Character
         if (eventName != "bark") return;
         SoundController?.PlaySound("player_bark1,player_bark2");
         BarkEffect?.SetActive(true);
-        OnStartBarking?.Invoke(this);
+        if (nextFollowTarget is { } target) target.StartFollow(this);
+        else OnStartBarking?.Invoke(this);
+    }
+
+    /// <summary>Switches the dust under the paws, only when it is not already so.</summary>
+    public void SetWalkingDust(bool status)
+    {
+        if (WalkingDust is not null && WalkingDust.Emitting != status) WalkingDust.Emitting = status;
     }
 
     protected override void OnFixedStep()
@@ -177,6 +191,7 @@ public sealed class Player : Character
 
     void Walk(float step)
     {
+        SetWalkingDust(Path is not null);
         if (Path is null) return;
         Vector3 target = Path[PathIndex];
         Vector3 position = Transform.Position;
@@ -211,6 +226,7 @@ public sealed class Player : Character
         if (Rigidbody is not null) Rigidbody.IsKinematic = false;
         if (Collider is not null) Collider.Enabled = true;
         Path = null;
+        nextFollowTarget = null;
     }
 
     public void StartIdle() => ClearStates();
@@ -233,6 +249,8 @@ public sealed class Player : Character
         Animator?.Play("dead", 0, 0f);
         if (Rigidbody is not null) Rigidbody.IsKinematic = true;
         if (Collider is not null) Collider.Enabled = false;
+        SetWalkingDust(false);
+        nextFollowTarget = null;
     }
 
     void Respawn()
@@ -242,13 +260,17 @@ public sealed class Player : Character
         StartWaitAfterDeath();
     }
 
-    /// <summary>Ends the current step on the cell being entered, drops the route and waits <paramref name="time"/> seconds.</summary>
+    /// <summary>
+    /// Ends the current step on the cell being entered, drops the route and waits <paramref name="time"/> seconds;
+    /// a dog standing without a route (an animal pushed again at once) only waits.
+    /// </summary>
     public void LockPlayerInPosition(Vector3 position, float time)
     {
         state = STATE_NAME.IDLE_WAIT;
         CurrentTime = time;
         Animator?.SetBool("walk", false);
-        if (Path is null) return; // standing still: only the wait applies
+        SetWalkingDust(false);
+        if (Path is null) return;
         Vector3 target = Path[PathIndex];
         LatestPosition = target;
         Transform.Position = target;
@@ -263,6 +285,7 @@ public sealed class Player : Character
         Enabled = false;
         if (Rigidbody is not null) Rigidbody.IsKinematic = true;
         if (Collider is not null) Collider.Enabled = false;
+        SetWalkingDust(Alive);
     }
 
     /// <summary>Hangs a key item's model on the grab socket (the dog itself when its model has none) and shows it.</summary>

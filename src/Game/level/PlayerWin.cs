@@ -8,7 +8,7 @@ using Tamberlow.Game.Foundation.Saves;
 namespace Tamberlow.Game.LevelPlay;
 
 /// <summary>
-/// Poses the dog for the result screen: after a win it walks and grows into the screen's dog slot over a
+/// Poses the dog for the result screen: after a win it walks, dust at its paws, and grows into the screen's dog slot over a
 /// second, then dances once its win jump is mostly played; after a loss it lies dead in the slot. Once there it
 /// follows the slot each frame, so a window that changes shape keeps the dog in its place on the screen.
 /// </summary>
@@ -45,6 +45,7 @@ public sealed class PlayerWin : Component
     void GC_OnEndGameScore(Score score)
     {
         Player.Animator?.Play("win");
+        Player.SetWalkingDust(true);
         startPosition = Transform.Position;
         startSize = Transform.LocalScale;
         Transform.Rotation = Rotations.FromEuler(WinEuler);
@@ -86,6 +87,7 @@ public sealed class PlayerWin : Component
         if (currentTime <= WalkTime) return;
         Animator? animator = Player.Animator;
         if (animator is not null && animator.GetCurrentState(0).NormalizedTime <= DanceAfter) return;
+        Player.SetWalkingDust(false);
         animator?.SetTrigger("dance");
         animator?.SetBool("walk", false);
         state = PlayerState.IDLE;

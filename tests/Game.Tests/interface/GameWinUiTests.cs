@@ -272,9 +272,18 @@ public sealed class GameWinUiTests : IDisposable
 
     // ----- buttons -----
 
+    /// <summary>A level and the one its next-level button opens; the last listed level opens none.</summary>
+    public static TheoryData<string, string> NextLevels
+    {
+        get
+        {
+            string last = LevelSolutionTests.ListedScenes()[^1];
+            return new() { { "Level_02", "Level_03" }, { last, last } };
+        }
+    }
+
     [Theory]
-    [InlineData("Level_02", "Level_03")]
-    [InlineData("Level_09", "Level_09")]
+    [MemberData(nameof(NextLevels))]
     public void NextLevelLoadsTheFollowingLevelAndDoesNothingAfterTheLast(string scene, string after)
     {
         OpenOffline(scene);

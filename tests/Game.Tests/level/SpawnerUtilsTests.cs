@@ -513,7 +513,7 @@ public class SpawnerUtilsTests
         Assert.All(Tree(player.Object), node => Assert.Equal(GameLayers.Player, node.Layer));
         Assert.NotEmpty(skin.FindAllInTree<MeshDrawer>());
 
-        player.StartBarkingState();
+        player.StartBarkingState(null);
         Assert.Same(skin.Transform, player.BarkEffect!.Transform.Parent);
         Assert.True(host.RunUntil(() => player.BarkEffect.ActiveSelf && player.BarkEffect.Transform.LocalScale.Y > 0.5f, 2f),
             "the bark never showed");
