@@ -22,8 +22,8 @@ public sealed class FirstLevelTests : IDisposable
 
     void OpenFirstLevel()
     {
-        menu.Press(menu.MainButton("Play"));
-        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 2f), "Play did not open Level_01");
+        menu.PlayFromLevelSelection();
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 2f), "the level card's Play did not open Level_01");
         host.RunFrame();
     }
 

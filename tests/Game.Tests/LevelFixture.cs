@@ -46,7 +46,9 @@ public sealed class LevelFixture
         return new LevelFixture { Host = host };
     }
 
-    static IEnumerable<SceneObject> Roots(string[] rows, (int x, int z) dog, string config)
+    /// <summary>The level's roots; <paramref name="dressTile"/>, when given, dresses each tile with the cell's x and z.</summary>
+    public static IEnumerable<SceneObject> Roots(string[] rows, (int x, int z) dog, string config = DefaultConfig,
+        Action<SceneObject, int, int>? dressTile = null)
     {
         var dogObject = new SceneObject("Player") { Layer = GameLayers.Player };
         dogObject.Transform.Position = new Vector3(dog.x, 0, dog.z);
@@ -79,6 +81,7 @@ public sealed class LevelFixture
                 var tile = new SceneObject($"tile_{x}_{rows.Length - 1 - row}");
                 tile.Transform.SetParent(map.Transform, keepWorld: false);
                 tile.Transform.LocalPosition = new Vector3(x, 0, rows.Length - 1 - row);
+                dressTile?.Invoke(tile, x, rows.Length - 1 - row);
             }
 
         var camera = new SceneObject("Camera") { Tag = RenderRegistry.MainCameraTag };

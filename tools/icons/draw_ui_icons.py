@@ -326,6 +326,7 @@ def menu_icons():
     render("note", 96, 96, [(union(circle(0.34, 0.28, 0.13), capsule(0.45, 0.3, 0.45, 0.8, 0.045),
                                    capsule(0.45, 0.8, 0.72, 0.7, 0.06)), WHITE, 1.0)])
     settings_icons()
+    level_selection_icons()
 
 
 def settings_icons():
@@ -340,6 +341,22 @@ def settings_icons():
     render("minus", 96, 96, [(capsule(0.26, 0.5, 0.74, 0.5, 0.08), WHITE, 1.0)])
     render("plus", 96, 96, [(union(capsule(0.26, 0.5, 0.74, 0.5, 0.08), capsule(0.5, 0.26, 0.5, 0.74, 0.08)), WHITE, 1.0)])
     render("caret", 96, 96, [(union(capsule(0.28, 0.62, 0.5, 0.38, 0.07), capsule(0.5, 0.38, 0.72, 0.62, 0.07)), WHITE, 1.0)])
+
+
+def level_selection_icons():
+    """The level selection's glyphs: the arrows, the lock, the all-levels grid and the leaderboard cup."""
+    chevron = union(capsule(0.38, 0.2, 0.66, 0.5, 0.08), capsule(0.66, 0.5, 0.38, 0.8, 0.08))
+    render("arrow_right", 96, 96, [(chevron, WHITE, 1.0)])
+    render("arrow_left", 96, 96, [(lambda x, y: chevron(1 - x, y), WHITE, 1.0)])
+    body = rounded_box(0.5, 0.34, 0.3, 0.22, 0.06)
+    render("lock", 96, 96, [(union(cut(body, union(circle(0.5, 0.38, 0.06), rounded_box(0.5, 0.28, 0.025, 0.08, 0.02))),
+                                   arc(0.5, 0.56, 0.18, 0.09, 0, 180)), WHITE, 1.0)])
+    render("grid", 96, 96, [(union(*[rounded_box(0.25 + 0.25 * i, 0.25 + 0.25 * j, 0.09, 0.09, 0.03)
+                                     for i in range(3) for j in range(3)]), WHITE, 1.0)])
+    cup = union(polygon([(0.27, 0.82), (0.73, 0.82), (0.66, 0.5), (0.34, 0.5)], 0.05),
+                ring(0.27, 0.68, 0.1, 0.06), ring(0.73, 0.68, 0.1, 0.06),
+                rounded_box(0.5, 0.38, 0.05, 0.1, 0.02), rounded_box(0.5, 0.22, 0.2, 0.06, 0.03))
+    render("trophy", 96, 96, [(cup, WHITE, 1.0)])
 
 
 def panels():

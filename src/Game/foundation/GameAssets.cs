@@ -5,6 +5,7 @@ using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Foundation.Style;
+using Tamberlow.Game.Interface.LevelSelection;
 using Tamberlow.Game.Services;
 
 namespace Tamberlow.Game.Foundation;
@@ -32,5 +33,6 @@ public static class GameAssets
         DataAssets.Register<Race>();
         DataAssets.Register<LanguagesData>();
         DataAssets.Register<DeploymentSettings>();
+        DataAssets.Register<MiniMapBlocks>();
     }
 }

@@ -91,7 +91,7 @@ public sealed class BackToTheMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheResultScreensMenuButtonAsksForTheLevelSelectionAndTheMenuOpensItsFirstScreenUntilThereIsOne()
+    public void TheResultScreensMenuButtonOpensTheMenuOnTheLevelSelectionWithTheMainScreenBehindIt()
     {
         level.Win();
         level.Host.RunSeconds(3);
@@ -99,7 +99,8 @@ public sealed class BackToTheMenuTests : IDisposable
 
         Assert.Equal("Menu", level.World.ActiveScene.Name);
         Game.Interface.Menu.Menu menu = Game.Interface.Menu.Menu.Instance;
-        Assert.Same(menu.MenuScenes[0], menu.CurrentMenuScene);
+        Assert.IsType<Game.Interface.LevelSelection.Menu_LevelSelection>(menu.CurrentMenuScene);
+        Assert.Same(menu.MenuScenes[0], Assert.Single(menu.NavigationStack));
         Assert.Null(Game.Interface.Menu.Menu.OPEN_MENU);
         Assert.Equal(1f, level.World.Time.TimeScale);
     }

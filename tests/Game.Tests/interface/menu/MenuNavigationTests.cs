@@ -4,6 +4,7 @@ using Tamberlow.Engine.Models;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Foundation.Skins;
+using Tamberlow.Game.Interface.LevelSelection;
 using Tamberlow.Game.Interface.Menu;
 using Tamberlow.Game.Interface.Shop;
 using Xunit;
@@ -38,7 +39,8 @@ public sealed class MenuNavigationTests : IDisposable
 
     [Theory]
     [InlineData("shop", typeof(ShopMenu))]
-    [InlineData("level_selection", typeof(Menu_MainMenu))]
+    [InlineData("level_selection", typeof(Menu_LevelSelection))]
+    [InlineData("credits", typeof(Menu_MainMenu))]
     public void APendingScreenKeyOpensItsScreenWithTheNextSoundAndBackReturnsToTheFirst(string key, Type opened)
     {
         menu = new ShippedMenu(beforeLoad: () => Game.Interface.Menu.Menu.OPEN_MENU = key);

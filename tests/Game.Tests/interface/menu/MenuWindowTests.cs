@@ -59,7 +59,7 @@ public class MenuWindowTests
         Assert.Equal(0, WindowRuns.SteadyFrameAllocations(host));
     }
 
-    static PngImage Shot(WindowHost host, string name, int width, int height)
+    internal static PngImage Shot(WindowHost host, string name, int width, int height)
     {
         string file = Capture(name, width, height);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -68,7 +68,7 @@ public class MenuWindowTests
     }
 
     /// <summary>The pixel at <paramref name="across"/> of the rectangle's width, half-way up, has about that colour.</summary>
-    static void AssertColourAt(PngImage image, ScreenRect rect, float across, Color expected, string what, int height)
+    internal static void AssertColourAt(PngImage image, ScreenRect rect, float across, Color expected, string what, int height)
     {
         int x = (int)(rect.X + rect.Width * across), row = height - 1 - (int)(rect.Y + rect.Height / 2);
         (byte r, byte g, byte b) = image[x, row];

@@ -3,12 +3,14 @@ using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
+using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Platform;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Skins;
+using Tamberlow.Game.Interface.LevelSelection;
 using Tamberlow.Game.Interface.Menu;
 using Tamberlow.Game.Interface.Shop;
 using Tamberlow.Game.Tests.Foundation;
@@ -25,8 +27,10 @@ public sealed class ShippedMenu : IDisposable
     public const int Width = 540, Height = 960;
 
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
+    /// <param name="http">Where requests go; by default nowhere.</param>
     /// <param name="platform">The device; by default the headless desktop.</param>
-    public ShippedMenu(string scene = "Menu", Action? beforeLoad = null, PlatformServices? platform = null, params string[] missingScenes)
+    public ShippedMenu(string scene = "Menu", Action? beforeLoad = null, IHttpTransport? http = null, PlatformServices? platform = null,
+        params string[] missingScenes)
     {
         GameAssets.Register();
         Storage = new TempStorage();
@@ -39,6 +43,7 @@ public sealed class ShippedMenu : IDisposable
             ScreenHeight = Height,
             SceneReader = ContentHost.ScenesAtOnce(missingScenes),
             Platform = platform,
+            Http = http,
         });
         Host.LoadScene(scene);
         PreloadCatalogue();
@@ -52,6 +57,7 @@ public sealed class ShippedMenu : IDisposable
     public Game.Interface.Menu.Menu Manager => Game.Interface.Menu.Menu.Instance;
     public Menu_MainMenu Main => (Menu_MainMenu)Manager.MenuScenes[0];
     public ShopMenu Shop => (ShopMenu)Manager.MenuScenes.Find(s => s is ShopMenu)!;
+    public Menu_LevelSelection LevelSelection => (Menu_LevelSelection)Manager.MenuScenes.Find(s => s is Menu_LevelSelection)!;
 
     /// <summary>Loads every skin and hat model now, so the frames that follow find them whatever the machine's speed.</summary>
     void PreloadCatalogue()
@@ -66,6 +72,15 @@ public sealed class ShippedMenu : IDisposable
     /// <summary>The main screen's button whose object is named <paramref name="name"/>.</summary>
     public UiButton MainButton(string name) =>
         Array.Find(Main.Object.FindAllInTree<UiButton>(), b => b.Object.Name == name) ?? throw new InvalidOperationException($"no button {name}");
+
+    /// <summary>The main screen's play button, then the play button of the level card it opens on.</summary>
+    public void PlayFromLevelSelection()
+    {
+        Press(MainButton("Play"));
+        Menu_LevelSelection screen = LevelSelection;
+        Assert.Same(screen, Manager.CurrentMenuScene);
+        Press(screen.Level_Completed.ActiveSelf ? screen.Level_CompletedPlayButton : screen.Level_UnlockedPlayButton);
+    }
 
     /// <summary>Presses and releases the pointer on the middle of a button: two frames.</summary>
     public void Press(UiButton button) => Press(button.Object);

@@ -22,7 +22,7 @@ public sealed class BuyAndPlayTests
     public void ASkinBoughtInTheShopIsWornInTheFirstLevelAndBothAreReported()
     {
         RecordingAnalytics analytics = RecordingAnalytics.Started();
-        using var menu = new ShippedMenu("StartUp", () => new GameStateData { money = 200 }.Save(true), new PlatformServices { Analytics = analytics });
+        using var menu = new ShippedMenu("StartUp", () => new GameStateData { money = 200 }.Save(true), platform: new PlatformServices { Analytics = analytics });
         menu.Press(menu.MainButton("Shop"));
         menu.Host.RunSeconds(0.3f);
         ShopMenu shop = menu.Shop;
@@ -30,9 +30,9 @@ public sealed class BuyAndPlayTests
         menu.Press(shop.ShopButton);
         menu.Press(shop.BackButton);
         menu.WaitForDog();
-        menu.Press(menu.MainButton("Play"));
+        menu.PlayFromLevelSelection();
 
-        Assert.True(menu.Host.RunUntil(() => menu.World.ActiveScene.Name == "Level_01", 2f), "Play did not open Level_01");
+        Assert.True(menu.Host.RunUntil(() => menu.World.ActiveScene.Name == "Level_01", 2f), "the level card's Play did not open Level_01");
         menu.Host.RunFrame();
         Assert.Equal((50, "002"), (DataManager.GameState.GetMoney(), DataManager.GameState.player.skin));
         SceneObject worn = GameManager.Instance.Player.Transform.Find(SpawnerUtils.SKIN_NAME)!.Object;
