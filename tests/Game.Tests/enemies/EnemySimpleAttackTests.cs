@@ -14,8 +14,6 @@ public class EnemySimpleAttackTests
     /// <summary>Times come to the nearest frame.</summary>
     const float Frame = 0.03f;
 
-    static Sound Named(string name) => new() { name = name, audioClip = new SoundClip(name, new short[10]) };
-
     /// <summary>An attacker at (3, 2) with a start delay of 1, a blow landing 0.5 s into its animation and a rest of 1 s.</summary>
     static (LevelFixture level, EnemySimpleAttack attacker) Attacker(float yaw, (int x, int z) dog, Action<EnemySimpleAttack>? setup = null,
         string config = LevelFixture.DefaultConfig, Func<IEnumerable<Tamberlow.Engine.SceneObject>>? more = null)
@@ -26,7 +24,7 @@ public class EnemySimpleAttackTests
             a.AttackTime = 0.5f;
             a.AttackCooldown = 1;
             a.SoundController = a.Object.Add<SoundController>();
-            a.SoundController.Sounds = [Named("hit"), Named("miss")];
+            a.SoundController.Sounds = [StandingEnemies.Sound("hit"), StandingEnemies.Sound("miss")];
             a.OnAttackHitEffect = "hit";
             a.OnAttackFailEffect = "miss";
             setup?.Invoke(a);

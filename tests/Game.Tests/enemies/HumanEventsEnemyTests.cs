@@ -30,14 +30,12 @@ public class HumanEventsEnemyTests
         Assert.Null(pet.Transform.Parent);
     }
 
-    static Sound Named(string name) => new() { name = name, audioClip = new SoundClip(name, new short[10]) };
-
     /// <summary>A human at (3, 1) holding on a leash a dasher that stands below it at (3, 0), facing along row z = 0.</summary>
     static (LevelFixture level, HumanEventsEnemy human, EnemyInLineDash pet) Leashed()
     {
         HumanEventsEnemy human = Walkers.Make<HumanEventsEnemy>(3, 1);
         human.SoundController = human.Object.Add<SoundController>();
-        human.SoundController.Sounds = [Named("whistle"), Named("call"), Named("shout")];
+        human.SoundController.Sounds = [StandingEnemies.Sound("whistle"), StandingEnemies.Sound("call"), StandingEnemies.Sound("shout")];
         human.StartAttackEffect.sound = "whistle";
         human.StartComebackEffect.sound = "call";
         human.AttackEffect.sound = "shout";

@@ -19,7 +19,7 @@ public class OnHitAttackTests
         zone.Add<BoxCollider>().IsTrigger = true;
         var attack = zone.Add<OnHitAttack>();
         attack.HitObjects = Utils.PLAYER_LAYER;
-        attack.AttackSound = new Sound { name = "snap", audioClip = new SoundClip("snap", new short[10]) };
+        attack.AttackSound = StandingEnemies.Sound("snap");
         var effect = new SceneObject("Snap");
         effect.Transform.SetParent(zone.Transform, keepWorld: false);
         effect.SetActive(false);

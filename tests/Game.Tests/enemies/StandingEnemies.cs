@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tamberlow.Engine;
+using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Enemies;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Audio;
 using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.LevelPlay;
 
@@ -53,6 +55,9 @@ public static class StandingEnemies
         victim.Object.Find<SphereCollider>()!.Radius = radius;
         return victim;
     }
+
+    /// <summary>A named sound of a few silent samples.</summary>
+    public static Sound Sound(string name) => new() { name = name, audioClip = new SoundClip(name, new short[10]) };
 
     /// <summary>Gives the dog a second volume on the player layer, which its death leaves switched on.</summary>
     public static void AddSecondVolume(Player dog)

@@ -284,9 +284,19 @@ public sealed class GameWinUiTests : IDisposable
 
     // ----- buttons -----
 
+    /// <summary>A level and the one its next-level button opens: the following one, or none after the last listed.</summary>
+    public static TheoryData<string, string> NextLevels
+    {
+        get
+        {
+            IEnumerable<object[]> listed = LevelSolutionTests.ListedLevels;
+            var last = (string)listed.Last()[0];
+            return new() { { "Level_02", "Level_03" }, { last, last } };
+        }
+    }
+
     [Theory]
-    [InlineData("Level_02", "Level_03")]
-    [InlineData("Level_09", "Level_09")]
+    [MemberData(nameof(NextLevels))]
     public void NextLevelLoadsTheFollowingLevelAndDoesNothingAfterTheLast(string scene, string after)
     {
         OpenOffline(scene);
