@@ -18,12 +18,19 @@ public static class WalkerSteps
     /// </summary>
     public static float MoveToward(Transform node, Vector3 target, float speed, float step)
     {
+        StepToward(node, target, speed, step);
+        TurnToward(node, target, step);
+        return Vector3.Distance(node.Position, target);
+    }
+
+    /// <summary>Moves straight toward <paramref name="target"/> by at most speed × step, without turning; returns the distance left.</summary>
+    public static float StepToward(Transform node, Vector3 target, float speed, float step)
+    {
         Vector3 position = node.Position;
         Vector3 offset = target - position;
         float distance = offset.Length();
         float move = speed * step;
         node.Position = distance <= move ? target : position + offset / distance * move;
-        TurnToward(node, target, step);
         return Vector3.Distance(node.Position, target);
     }
 

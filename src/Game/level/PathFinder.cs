@@ -164,12 +164,20 @@ public static class PathFinder
     /// <summary>The start and the straight run of free cells after it.</summary>
     public static List<Vector3> FindLinePath(Map map, int startPoint, Vector3 direction)
     {
-        var result = new List<Vector3> { map.GetWorldCoord(startPoint) };
+        var result = new List<Vector3>();
+        FindLinePath(map, startPoint, direction, result);
+        return result;
+    }
+
+    /// <summary>Clears <paramref name="result"/> and fills it with the start and the straight run of free cells after it.</summary>
+    public static void FindLinePath(Map map, int startPoint, Vector3 direction, List<Vector3> result)
+    {
+        result.Clear();
+        result.Add(map.GetWorldCoord(startPoint));
         (int x, int z) = map.GetCoord(startPoint);
         (int dx, int dz) = Step(direction);
         for (x += dx, z += dz; map.TryGetValue(x, z, out int value) && value == Map.FREE; x += dx, z += dz)
             result.Add(new Vector3(x, 0, z));
-        return result;
     }
 
     /// <summary>The start and the cell one step past the last free cell on the line, flying over the rest.</summary>
