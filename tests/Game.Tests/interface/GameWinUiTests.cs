@@ -284,9 +284,18 @@ public sealed class GameWinUiTests : IDisposable
 
     // ----- buttons -----
 
+    /// <summary>A level and the one its next-level button opens: the following one, and for the last level itself.</summary>
+    public static TheoryData<string, string> NextLevels
+    {
+        get
+        {
+            string last = (string)LevelSolutionTests.ListedLevels.Cast<object[]>().Last()[0];
+            return new() { { "Level_02", "Level_03" }, { last, last } };
+        }
+    }
+
     [Theory]
-    [InlineData("Level_02", "Level_03")]
-    [InlineData("Level_09", "Level_09")]
+    [MemberData(nameof(NextLevels))]
     public void NextLevelLoadsTheFollowingLevelAndDoesNothingAfterTheLast(string scene, string after)
     {
         OpenOffline(scene);
