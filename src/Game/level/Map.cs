@@ -72,6 +72,9 @@ public sealed class Map
 
     public bool InBounds(int index) => index >= 0 && index < size_x * size_y;
 
+    /// <summary>Whether the cell of a world position (the ceilings of its x and z) lies inside the grid.</summary>
+    public bool ContainsCellOf(Vector3 worldPos) => InBounds((int)MathF.Ceiling(worldPos.X), (int)MathF.Ceiling(worldPos.Z));
+
     public void LockBlock(int index, bool locked) => grid[index] = locked ? BLOCKED : FREE;
 
     public void LockBlock(Vector3 worldPos, bool locked) => LockBlock(GetCoordIndex(worldPos), locked);
