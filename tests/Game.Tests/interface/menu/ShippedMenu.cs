@@ -34,6 +34,8 @@ public sealed class ShippedMenu : IDisposable
     {
         GameAssets.Register();
         Storage = new TempStorage();
+        // A level left by its result screen's menu button asks the next menu for a screen; start from none.
+        Game.Interface.Menu.Menu.OPEN_MENU = null;
         beforeLoad?.Invoke();
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -95,7 +97,6 @@ public sealed class ShippedMenu : IDisposable
     /// <summary>Also leaves the shared catalogue's models unloaded again, as the tests after it would find them in a fresh run.</summary>
     public void Dispose()
     {
-        Game.Interface.Menu.Menu.OPEN_MENU = null;
         ShopData shop = GameData.Instance.ShopData;
         foreach (Skin skin in shop.Skins) skin.reference = new ModelReference(skin.reference.Path);
         foreach (Hat hat in shop.Hats) hat.reference = new ModelReference(hat.reference.Path);
