@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Measures the game against a bare Raylib-cs loop in the same window: publishes both in Release as the game
-# ships (ReadyToRun, for this machine), then for each round runs the bare loop (356 cubes: Level_08's draw calls)
-# and the game on Level_08, each timing FRAMES uncapped frames after its first, and prints the game/bare ratios
-# of start to first frame and of frames per second, with their minimum and median.
+# ships (for this machine, with its runtime, in one composite ReadyToRun image), then for each round runs the bare
+# loop (356 cubes: Level_08's draw calls) and the game on Level_08, each timing FRAMES uncapped frames after its
+# first, and prints the game/bare ratios of start to first frame and of frames per second, with their minimum and
+# median.
 #   usage: bench/compare.sh [ROUNDS] [FRAMES]      (defaults: 3 rounds, 600 frames; needs a display)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -18,7 +19,7 @@ perl -MTime::HiRes -e 1 2>/dev/null || { echo "compare.sh: needs perl with Time:
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 for project in bench/BareLoop src/Desktop; do
-  dotnet publish "$project" -c Release --use-current-runtime --self-contained false \
+  dotnet publish "$project" -c Release --use-current-runtime --self-contained \
     -o "$out/$(basename "$project")" -nologo --verbosity quiet >/dev/null
 done
 bare=$out/BareLoop/bare-loop

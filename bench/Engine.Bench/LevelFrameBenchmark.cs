@@ -43,18 +43,22 @@ public abstract class LevelFrameBench
     }
 
     /// <summary>
-    /// The game's two builds: compiled as it runs (as <c>dotnet run</c> plays it) and published ReadyToRun for this
-    /// machine (as it ships).
+    /// The game's builds: compiled as it runs (as <c>dotnet run</c> plays it), and published ReadyToRun for this
+    /// machine, on the installed runtime and, as it ships, with its runtime in one composite image.
     /// </summary>
     protected static void AddBuilds(ManualConfig config, Job job)
     {
         config.AddJob(job.WithId("Jit"));
-        config.AddJob(job.WithToolchain(ReadyToRun).WithId("ReadyToRun"));
+        config.AddJob(job.WithToolchain(Published("ReadyToRun", "-p:SelfContained=false")).WithId("ReadyToRun"));
+        config.AddJob(job.WithToolchain(Published("Composite",
+            $"-p:SelfContained=true -p:PublishReadyToRunComposite=true -p:CustomAfterMicrosoftCommonTargets={ShippedBuildTargets}")).WithId("Composite"));
     }
 
-    static readonly IToolchain ReadyToRun = new Toolchain("ReadyToRun",
+    static readonly string ShippedBuildTargets = Path.Combine(AppContext.BaseDirectory, "ShippedBuild.targets");
+
+    static Toolchain Published(string name, string build) => new(name,
         new CsProjGenerator("net10.0", null!, null!, null!, isNetCore: true),
-        new DotNetCliPublisher(null!, "-p:UseCurrentRuntimeIdentifier=true -p:SelfContained=false -p:PublishReadyToRun=true", null!),
+        new DotNetCliPublisher(null!, $"-p:UseCurrentRuntimeIdentifier=true -p:PublishReadyToRun=true {build}", null!),
         new DotNetCliExecutor(null!));
 }
 
