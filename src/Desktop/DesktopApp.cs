@@ -24,6 +24,7 @@ public static class DesktopApp
         long entry = Stopwatch.GetTimestamp();
         GameDataFolder.Register();
         if (args.Length > 0 && args[0] == IconsCommand.Verb) return IconsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == TipPicturesCommand.Verb) return TipPicturesCommand.Run(args[1..]);
 
         LaunchOptions options;
         int? benchFrames;
@@ -37,6 +38,7 @@ public static class DesktopApp
             Terminal.Error($"tamberlow: {e.Message}");
             Terminal.Error(LaunchOptions.Usage);
             Terminal.Error(IconsCommand.Usage);
+            Terminal.Error(TipPicturesCommand.Usage);
             return 2;
         }
 

@@ -5,6 +5,7 @@ using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Foundation.Style;
+using Tamberlow.Game.LevelPlay.Tips;
 
 namespace Tamberlow.Game.Foundation;
 
@@ -30,5 +31,6 @@ public static class GameAssets
         DataAssets.Register<SkinAnimation>();
         DataAssets.Register<Race>();
         DataAssets.Register<LanguagesData>();
+        DataAssets.Register<GameTipsData>();
     }
 }

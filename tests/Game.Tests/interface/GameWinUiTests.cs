@@ -274,11 +274,12 @@ public sealed class GameWinUiTests : IDisposable
 
     [Theory]
     [InlineData("Level_02", "Level_03")]
-    [InlineData("Level_09", "Level_09")]
+    [InlineData("Level_09", "Level_LastLevel")]
+    [InlineData("Level_LastLevel", "Level_LastLevel")]
     public void NextLevelLoadsTheFollowingLevelAndDoesNothingAfterTheLast(string scene, string after)
     {
         OpenOffline(scene);
-        level.Win();
+        if (level.Manager.GameController.MaxBones > 0) level.Win(); // the last level ends in its credits, never in a win
         GameManager before = level.Manager;
         Screen.NextLevel();
         level.Host.RunSeconds(1);

@@ -27,9 +27,10 @@ public sealed class ShippedLevel : IDisposable
     /// <param name="http">Where the level's requests go; by default none, so every request fails at once.</param>
     /// <param name="saves">The level's saves, disposed with it; by default a new empty storage.</param>
     /// <param name="platform">The device kind the level runs on.</param>
+    /// <param name="beforeFirstFrame">Runs on the loaded scene before its first frame.</param>
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
     public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null,
-        PlatformKind platform = PlatformKind.Desktop, params string[] missingScenes)
+        PlatformKind platform = PlatformKind.Desktop, Action<World>? beforeFirstFrame = null, params string[] missingScenes)
     {
         storage = saves ?? new TempStorage();
         GameAssets.Register();
@@ -46,6 +47,7 @@ public sealed class ShippedLevel : IDisposable
         ScoresAdapter.Instance = new ScoresServiceMock(Host.World);
         UserServiceAdapter.Instance = new UsernameServiceMock();
         Host.LoadScene(scene);
+        beforeFirstFrame?.Invoke(Host.World);
         Host.RunFrame();
     }
 
