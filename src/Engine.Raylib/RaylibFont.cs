@@ -39,7 +39,7 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
     public void Prepare(string text)
     {
         foreach (Rune rune in text.EnumerateRunes())
-            if (!glyphs.ContainsKey(rune.Value) && !pending.Contains(rune.Value)) pending.Add(rune.Value);
+            if (!Rune.IsControl(rune) && !glyphs.ContainsKey(rune.Value) && !pending.Contains(rune.Value)) pending.Add(rune.Value); // a line break is no glyph
         if (pending.Count > 0) LoadPending();
     }
 

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Json;
+using Tamberlow.Engine.Rendering;
+using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
@@ -8,7 +11,10 @@ using Xunit;
 
 namespace Tamberlow.Game.Tests;
 
-/// <summary>Every level of the levels list is won by replaying its recorded taps, each cage opened and each basket filled.</summary>
+/// <summary>
+/// Every level of the levels list is won by replaying its recorded taps, each cage opened and each basket filled;
+/// a level that ends in another scene (the last one's credits) reaches it.
+/// </summary>
 public class LevelSolutionTests
 {
     /// <summary>Game-clock seconds a level may take after its last tap.</summary>
@@ -19,6 +25,8 @@ public class LevelSolutionTests
     public sealed class Solution
     {
         public List<Tap> taps = [];
+        /// <summary>The scene the play ends in, for a level that ends without a win; empty for a win.</summary>
+        public string scene = "";
     }
 
     public sealed class Tap
@@ -27,6 +35,8 @@ public class LevelSolutionTests
         public float time;
         /// <summary>The tapped cell as [x, z].</summary>
         public int[] cell = [];
+        /// <summary>The name of the shown interface button pressed instead of a cell (a tip card's "Close").</summary>
+        public string button = "";
     }
 
     internal static List<string> ListedScenes()
@@ -49,37 +59,69 @@ public class LevelSolutionTests
     public void TheRecordedSolutionWinsTheLevel(string scene)
     {
         using var storage = new TempStorage();
+        SeeEveryTip();
         HeadlessHost host = ContentHost.OpenScene(scene);
+        Solution solution = Read(scene);
+        if (solution.scene.Length > 0)
+        {
+            PlayTaps(host, scene, solution, () => false);
+            Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == solution.scene, WinLimit), $"{scene}: the play never reached {solution.scene}");
+            return;
+        }
         ReplaySolution(host, scene);
         foreach (Cage cage in All<Cage>(host)) Assert.True(cage.Open, $"{scene}: the cage at {cage.Transform.Position} stayed closed");
         foreach (Basket basket in All<Basket>(host)) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
     }
 
+    /// <summary>Records every card of the levels list as seen, so only a scripted level opens a card by itself.</summary>
+    static void SeeEveryTip()
+    {
+        JsonNode list = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "data", "levels.json")));
+        var seen = new GameTipData();
+        seen.AddTip([.. list["levels"].Values.SelectMany(level => level["tips"].Values).Select(tip => tip.AsString)]);
+        DataManager.SaveTips(seen);
+    }
+
+    static Solution Read(string scene) =>
+        RecordJson.Read<Solution>(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "solutions", scene + ".json")));
+
     /// <summary>Taps the recorded solution into the opened level <paramref name="scene"/> and runs to its win; returns the win's score.</summary>
     public static Score ReplaySolution(HeadlessHost host, string scene)
     {
-        Solution solution = RecordJson.Read<Solution>(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "solutions", scene + ".json")));
         GameController rules = GameManager.Instance.GameController;
         Score? won = null;
         rules.OnEndGameScore += score => won = score;
-
-        foreach (Tap tap in solution.taps)
-        {
-            Assert.True(host.RunUntil(() => GameManager.time >= tap.time, TapLimit), $"{scene}: the clock never reached {tap.time} s");
-            Assert.Null(won);
-            host.TapCell(tap.cell[0], tap.cell[1]);
-        }
-
+        PlayTaps(host, scene, Read(scene), () => won is not null);
         Assert.True(host.RunUntil(() => won is not null, WinLimit), $"{scene}: {rules.CollectBones.Count} of {rules.MaxBones} bones left");
         Assert.Equal(scene, won!.level);
         return won;
+    }
+
+    /// <summary>Each tap at its time on the game clock; none may come after <paramref name="ended"/>.</summary>
+    static void PlayTaps(HeadlessHost host, string scene, Solution solution, Func<bool> ended)
+    {
+        foreach (Tap tap in solution.taps)
+        {
+            Assert.True(host.RunUntil(() => GameManager.time >= tap.time, TapLimit), $"{scene}: the clock never reached {tap.time} s");
+            Assert.False(ended(), $"{scene}: the play ended before the tap at {tap.time} s");
+            if (tap.button.Length > 0) PressButton(host, scene, tap);
+            else host.TapCell(tap.cell[0], tap.cell[1]);
+        }
+    }
+
+    static void PressButton(HeadlessHost host, string scene, Tap tap)
+    {
+        UiButton button = All<UiButton>(host).Find(b => b.Object.Name == tap.button && b.Object.ActiveInTree)
+            ?? throw new InvalidOperationException($"{scene}: no button \"{tap.button}\" shows at {tap.time} s");
+        ScreenRect rect = button.Object.Find<UiRect>()!.Rect;
+        host.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
     }
 
     [Fact]
     public void CollectingABonePlaysItsSoundThroughTheGameGroup()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.OpenScene("Level_01");
+        HeadlessHost host = ContentHost.OpenScene("Level_02");
         BoneItem bone = All<BoneItem>(host)[0];
         var cell = ((int)bone.Transform.Position.X, (int)bone.Transform.Position.Z);
         host.TapCell(cell.Item1, cell.Item2);

@@ -323,6 +323,9 @@ def menu_icons():
     render("turn_right", 96, 96, [(lambda x, y: turn(1 - x, y), WHITE, 1.0)])
     crown = cut(rounded_box(0.5, 0.52, 0.21, 0.25, 0.05), rounded_box(0.5, 0.37, 0.3, 0.035, 0.0))
     render("hat", 96, 96, [(union(crown, rounded_box(0.5, 0.27, 0.4, 0.055, 0.05)), WHITE, 1.0)])
+    bulb = union(circle(0.5, 0.6, 0.25), rounded_box(0.5, 0.34, 0.12, 0.1, 0.03))
+    render("tips", 96, 96, [(union(cut(bulb, capsule(0.5, 0.44, 0.5, 0.62, 0.035)),
+                                   rounded_box(0.5, 0.17, 0.1, 0.035, 0.03)), WHITE, 1.0)])
     render("note", 96, 96, [(union(circle(0.34, 0.28, 0.13), capsule(0.45, 0.3, 0.45, 0.8, 0.045),
                                    capsule(0.45, 0.8, 0.72, 0.7, 0.06)), WHITE, 1.0)])
     settings_icons()
@@ -375,6 +378,8 @@ def panels():
     panel("settings_panel", 500, 800, 36)
     panel("settings_row", 460, 64, 20)
     ring_panel("shop_ring", 104, 104, 22, 5)
+    panel("tip_card", 460, 600, 36)
+    panel("tip_band", 428, 200, 26)
 
 
 def ring_panel(name, width, height, radius, line):

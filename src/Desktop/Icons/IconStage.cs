@@ -16,7 +16,9 @@ public static class IconStage
     const float Margin = 1.14f;
     const float StandOff = 2f;
 
-    public static IEnumerable<SceneObject> Around(SceneObject subject)
+    public static IEnumerable<SceneObject> Around(SceneObject subject) => Around(subject, Backdrop);
+
+    public static IEnumerable<SceneObject> Around(SceneObject subject, Color backdrop)
     {
         subject.Transform.LocalRotation = Rotations.FromEuler(SubjectTurn);
 
@@ -24,7 +26,7 @@ public static class IconStage
         view.Transform.LocalRotation = Rotations.FromEuler(ViewAngles);
         Camera camera = view.Add<Camera>();
         camera.Projection = Projection.Orthographic;
-        camera.ClearColor = Backdrop;
+        camera.ClearColor = backdrop;
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalRotation = Rotations.FromEuler(SunAngles);
@@ -35,8 +37,8 @@ public static class IconStage
         return [view, sun, subject];
     }
 
-    /// <summary>Fits the main camera's view to everything drawn, as it stands now, centred in a square picture.</summary>
-    public static void FrameCamera(World world)
+    /// <summary>Fits the main camera's view to everything drawn, as it stands now, centred in a picture <paramref name="aspect"/> times as wide as high.</summary>
+    public static void FrameCamera(World world, float aspect = 1f)
     {
         Camera camera = world.Rendering.MainCamera ?? throw new InvalidOperationException("The icon scene has no camera.");
         Quaternion toView = Quaternion.Conjugate(camera.Transform.Rotation);
@@ -55,7 +57,7 @@ public static class IconStage
         if (min.X > max.X) throw new InvalidOperationException("The icon scene draws nothing.");
 
         Vector3 size = max - min, centre = (min + max) / 2f;
-        camera.OrthographicSize = MathF.Max(size.X, size.Y) / 2f * Margin;
+        camera.OrthographicSize = MathF.Max(size.X / aspect, size.Y) / 2f * Margin;
         camera.Near = StandOff / 2f;
         camera.Far = StandOff + size.Z + StandOff;
         camera.Transform.Position = Vector3.Transform(new Vector3(centre.X, centre.Y, min.Z - StandOff), camera.Transform.Rotation);

@@ -1,7 +1,5 @@
 using Tamberlow.Engine.Content;
-using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
-using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
@@ -23,25 +21,7 @@ public static class IconsCommand
     const int Side = 128;
 
     /// <summary>0 when every icon is written, 1 when the content or the window fails, 2 for bad arguments.</summary>
-    public static int Run(IReadOnlyList<string> args)
-    {
-        if (args.Count != 1 || !Directory.Exists(args[0]))
-        {
-            Terminal.Error(args.Count == 1 ? $"tamberlow: there is no folder \"{args[0]}\"." : $"tamberlow: {Usage}");
-            return 2;
-        }
-        string outDir = Path.GetFullPath(args[0]);
-        try
-        {
-            WriteAll(outDir);
-            return 0;
-        }
-        catch (Exception e) when (e is ContentException or InvalidOperationException or IOException or ArgumentException)
-        {
-            Terminal.Error($"tamberlow: {e.Message}");
-            return 1;
-        }
-    }
+    public static int Run(IReadOnlyList<string> args) => PictureCapture.RunVerb(args, Usage, WriteAll);
 
     static void WriteAll(string outDir)
     {
@@ -52,25 +32,8 @@ public static class IconsCommand
         List<IconShot> shots = IconShots.Of(data, ModelLibrary.For(content));
         var files = shots.Select(shot => OutputFile(outDir, shot.Icon)).ToList();
 
-        var scenes = new CodeSceneReader();
-        foreach (IconShot shot in shots) scenes.Add(shot.Scene, shot.Build);
-        using var host = new WindowHost(new WindowOptions
-        {
-            Title = "Tamberlow icons",
-            Width = Side,
-            Height = Side,
-            Content = content,
-            SceneReader = scenes,
-        });
-        for (int i = 0; i < shots.Count; i++)
-        {
-            host.LoadScene(shots[i].Scene);
-            host.Run(static () => true);
-            IconStage.FrameCamera(host.World);
-            Directory.CreateDirectory(Path.GetDirectoryName(files[i])!);
-            host.CaptureFrame(files[i]);
-            Terminal.Line(files[i]);
-        }
+        PictureCapture.WriteAll(content, "Tamberlow icons", Side, Side,
+            [.. shots.Select((shot, i) => new PictureShot(shot.Scene, files[i], shot.Build))]);
     }
 
     /// <summary>The PNG for an icon of the content's icon folder, kept inside <paramref name="outDir"/>.</summary>

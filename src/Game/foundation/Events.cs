@@ -6,6 +6,7 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Game.Enemies;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
+using Tamberlow.Game.LevelPlay.Tips;
 
 namespace Tamberlow.Game.Foundation;
 
@@ -32,3 +33,4 @@ public delegate void KeyCodeEvent(Key key);
 public delegate void OnCheckBoxValueChangedEvent(bool newValue);
 public delegate void SelectValueChanged(int newValue);
 public delegate void OnSliderValueChanged(float newValue);
+public delegate void GameTipContentEvent(GameTipContent gameTip);

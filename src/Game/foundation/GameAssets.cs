@@ -6,6 +6,7 @@ using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Foundation.Style;
 using Tamberlow.Game.Interface.LevelSelection;
+using Tamberlow.Game.LevelPlay.Tips;
 using Tamberlow.Game.Services;
 
 namespace Tamberlow.Game.Foundation;
@@ -34,5 +35,6 @@ public static class GameAssets
         DataAssets.Register<LanguagesData>();
         DataAssets.Register<DeploymentSettings>();
         DataAssets.Register<MiniMapBlocks>();
+        DataAssets.Register<GameTipsData>();
     }
 }

@@ -6,6 +6,7 @@ using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
+using Tamberlow.Game.LevelPlay.Tips;
 
 namespace Tamberlow.Game.Interface;
 
@@ -27,6 +28,11 @@ public sealed class GameUi : Component
     public SceneObject? GrabItemGroup;
     public UiImage? GrabItemIcon;
     public UiButton PauseButton = null!;
+    /// <summary>Holds the tips button; shown while a tips controller is bound.</summary>
+    public SceneObject? TipsView;
+    public UiButton? TipsButton;
+    /// <summary>The tips controller the tips button opens.</summary>
+    public GameTipsMaker? GameTipsMaker;
 
     public event VoidEvent? OnPauseClick;
 
@@ -39,6 +45,7 @@ public sealed class GameUi : Component
         BonesTxt.Text = "";
         GameController = gm.GameController;
         PauseButton.AddListener(Btn_OnPauseClick);
+        TipsView?.SetActive(GameTipsMaker is not null);
 
         GameController.OnStartGame += GC_OnStartGame;
         GameController.OnBoneCountUpdate += GC_UpdateBones;
@@ -65,6 +72,26 @@ public sealed class GameUi : Component
     public void Show() => Object.SetActive(true);
 
     public void Hide() => Object.SetActive(false);
+
+    /// <summary>
+    /// Binds the tips button to <paramref name="gameTipsManager"/> and shows it; with none, hides the button and
+    /// keeps the controller bound before.
+    /// </summary>
+    public void SetTips(GameTipsMaker? gameTipsManager)
+    {
+        if (gameTipsManager is null)
+        {
+            TipsView?.SetActive(false);
+            return;
+        }
+        TipsButton?.RemoveAllListeners();
+        TipsButton?.AddListener(ShowTips);
+        GameTipsMaker = gameTipsManager;
+        TipsView?.SetActive(true);
+    }
+
+    /// <summary>The tips button: opens the bound controller's cards.</summary>
+    public void ShowTips() => GameTipsMaker?.Show();
 
     /// <summary>Moves <paramref name="other"/> under <see cref="OverlayObjectsParent"/>.</summary>
     public void AddOverlayObject(SceneObject other) => other.Transform.SetParent(OverlayObjectsParent.Transform, keepWorld: false);

@@ -8,6 +8,7 @@ using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Interface;
+using Tamberlow.Game.LevelPlay.Tips;
 using Tamberlow.Game.Services;
 
 namespace Tamberlow.Game.LevelPlay;
@@ -22,6 +23,8 @@ namespace Tamberlow.Game.LevelPlay;
 [ExecutionOrder(-1000)]
 public sealed class GameManager : Component
 {
+    const string TipsMakerPath = "GameTips/GameTipsMaker";
+
     public static GameManager Instance = null!;
 
     /// <summary>Seconds of scaled time since the level's manager was created.</summary>
@@ -47,6 +50,8 @@ public sealed class GameManager : Component
     public GamePauseUi? PauseUi;
     /// <summary>Films the dog for the result screen; its camera is made, inactive, while the level is created.</summary>
     public RenderPlayer? RenderPlayer;
+    /// <summary>The tips controller's template; the shipped one when the scene sets none.</summary>
+    public GameTipsMaker? GameTipsMakerTemplate;
     public bool isPlaying = true;
     public bool isPaused;
     public Foundation.Data.Level CurrentLevelData = null!;
@@ -70,6 +75,7 @@ public sealed class GameManager : Component
         GameData.QualitySettings?.UpdateQualitySettings(World);
         string sceneName = Object.Scene!.Name;
         CurrentLevelData = GameData.GetLevelData(sceneName) ?? Foundation.Data.Level.Default(sceneName);
+        CreateTipsMaker(CurrentLevelData.tips);
         if (GameController is null) throw new InvalidOperationException("The level's GameManager has no GameController.");
         CreateScreens();
         RenderPlayer?.CreateRenderCamera();
@@ -86,6 +92,20 @@ public sealed class GameManager : Component
         if (ClickFeedback is null) return;
         ClickFeedback = World.Clone(ClickFeedback.Object).Find<ClickFeedback>()!;
         ClickFeedback.Hide();
+    }
+
+    /// <summary>A level whose entry names tip cards gets a tips controller, completed when every name was seen before.</summary>
+    void CreateTipsMaker(string[] tips)
+    {
+        if (tips.Length == 0) return;
+        GameTipData seen = DataManager.LoadTips();
+        SceneObject template = GameTipsMakerTemplate?.Object ?? GameResources.Of(World).LoadTemplate(TipsMakerPath)
+            ?? throw new InvalidOperationException($"There is no resources/{TipsMakerPath}.json.");
+        GameTipsMaker maker = World.Clone(template).Find<GameTipsMaker>()
+            ?? throw new InvalidOperationException($"The tips controller's template \"{template.Name}\" has no GameTipsMaker.");
+        maker.IsCompleted = tips.All(seen.HasTip);
+        maker.SavedData = seen;
+        maker.SetTips(tips);
     }
 
     /// <summary>Replaces the screen templates by their clones and wires their buttons to pause and to leaving the level.</summary>
@@ -189,10 +209,14 @@ public sealed class GameManager : Component
         kept?.TakeControl(this);
     }
 
+    /// <summary>The pause key; it does nothing while a tip card or a scripted scene holds play.</summary>
     void OnPauseAction(ActionContext context)
     {
-        if (context.Phase == ActionPhase.Performed) ToggleGameState();
+        if (context.Phase == ActionPhase.Performed && !IsHeld) ToggleGameState();
     }
+
+    /// <summary>Play is held, not paused: a tip card or a scripted scene has taken the dog's input.</summary>
+    public bool IsHeld => !isPlaying && !isPaused;
 
     public void ToggleGameState()
     {

@@ -16,7 +16,7 @@ public sealed class GameUiTests : IDisposable
 
     [Theory]
     [InlineData("Level_01", "1")]
-    [InlineData("Level_05", "5")]
+    [InlineData("Level_06", "6")]
     public void TheLevelNumberCountsFromOne(string scene, string shown)
     {
         using var other = new ShippedLevel(scene);

@@ -68,7 +68,7 @@ public class GameUiWindowTests
     /// Each line of the label leaves ink (pixels unlike the line's commonest colour, its background) in most of its
     /// width, from near its left end to near its right end.
     /// </summary>
-    static void AssertDrawn(PngImage image, UiText label)
+    internal static void AssertDrawn(PngImage image, UiText label)
     {
         for (int i = 0; i < label.LineCount; i++)
         {

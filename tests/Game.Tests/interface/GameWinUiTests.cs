@@ -287,7 +287,7 @@ public sealed class GameWinUiTests : IDisposable
     public void NextLevelLoadsTheFollowingLevelAndDoesNothingAfterTheLast(string scene, string after)
     {
         OpenOffline(scene);
-        level.Win();
+        if (level.Manager.GameController.MaxBones > 0) level.Win(); // the last level ends in its credits, never in a win
         GameManager before = level.Manager;
         Screen.NextLevel();
         level.Host.RunSeconds(1);

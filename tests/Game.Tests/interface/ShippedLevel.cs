@@ -29,14 +29,18 @@ public sealed class ShippedLevel : IDisposable
     /// <param name="saves">The level's saves, disposed with it; by default a new empty storage.</param>
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
     public ShippedLevel(string scene = "Level_02", IHttpTransport? http = null, TempStorage? saves = null, params string[] missingScenes)
-        : this(scene, http, saves, null, null, missingScenes) { }
+        : this(scene, http, saves, null, null, null, missingScenes) { }
 
     /// <summary>The level on the device <paramref name="platform"/>; <paramref name="startUp"/> runs on the host before the level loads.</summary>
     public ShippedLevel(string scene, PlatformServices platform, TempStorage? saves = null, Action<HeadlessHost>? startUp = null)
-        : this(scene, null, saves, platform, startUp, []) { }
+        : this(scene, null, saves, platform, startUp, null, []) { }
+
+    /// <summary>The level with <paramref name="beforeFirstFrame"/> run on its loaded scene before its first frame.</summary>
+    public ShippedLevel(string scene, Action<World> beforeFirstFrame)
+        : this(scene, null, null, null, null, beforeFirstFrame, []) { }
 
     ShippedLevel(string scene, IHttpTransport? http, TempStorage? saves, PlatformServices? platform, Action<HeadlessHost>? startUp,
-        string[] missingScenes)
+        Action<World>? beforeFirstFrame, string[] missingScenes)
     {
         storage = saves ?? new TempStorage();
         GameAssets.Register();
@@ -54,6 +58,7 @@ public sealed class ShippedLevel : IDisposable
         UserServiceAdapter.Instance = new UsernameServiceMock();
         startUp?.Invoke(Host);
         Host.LoadScene(scene);
+        beforeFirstFrame?.Invoke(Host.World);
         Host.RunFrame();
     }
 

@@ -78,7 +78,7 @@ public class CharacterLoadingTests
     public void TheDogsBarkPlaysOneOfItsTwoBarks()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.OpenScene("Level_01");
+        HeadlessHost host = ContentHost.OpenScene("Level_02");
         Player dog = GameManager.Instance.Player;
 
         dog.Object.FindAllInTree<AnimationEvents>()[^1].DispatchStringEvent("bark");
@@ -94,7 +94,7 @@ public class CharacterLoadingTests
         settings.gameVolume = 50;
         settings.Save(true);
         HeadlessHost host = ContentHost.OpenScene("StartUp");
-        host.LoadScene("Level_01");
+        host.LoadScene("Level_02");
         host.RunFrame();
         Player dog = GameManager.Instance.Player;
         int x = (int)dog.Transform.Position.X, z = (int)dog.Transform.Position.Z;

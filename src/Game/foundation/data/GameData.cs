@@ -113,7 +113,8 @@ public sealed class GameData : IAsset, ILevelOrder
 
     static JsonNode EmptyLevelsList() => new JsonObject { [LevelsKey] = new JsonArray() };
 
-    static JsonNode Parse(TextFile file)
+    /// <summary>The JSON of a content text; a fault names the file.</summary>
+    internal static JsonNode Parse(TextFile file)
     {
         try
         {
