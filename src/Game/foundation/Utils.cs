@@ -55,7 +55,7 @@ public static class Utils
     }
 
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxRadians"/>, keeping its length.</summary>
-    static Vector3 RotateTowards(Vector3 from, Vector3 to, float maxRadians)
+    public static Vector3 RotateTowards(Vector3 from, Vector3 to, float maxRadians)
     {
         float length = from.Length();
         if (length < 1e-6f) return to;

@@ -16,6 +16,10 @@ public class EnemyLevelLossTests
     [InlineData("Level_17", nameof(EnemyGas), 2, 2)]
     [InlineData("Level_18", nameof(EnemyShootProjectile), 2, 2)]
     [InlineData("Level_19", nameof(EnemySimpleAttack), 1, 4)]
+    [InlineData("Level_29", nameof(MoleEnemy), 2, 3)]
+    [InlineData("Level_30", nameof(HumanEnemy), 2, 4)]
+    [InlineData("Level_31", nameof(HumanEnemyShoot), 2, 2)]
+    [InlineData("Level_32", nameof(FishEnemy), 2, 3)]
     public void ADogThatStopsInTheEnemysWayDiesEachTimeAndLosesTheLevel(string scene, string enemy, int x, int z)
     {
         using var storage = new TempStorage();
