@@ -6,7 +6,9 @@ using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Foundation.Style;
 using Tamberlow.Game.Interface.LevelSelection;
+using Tamberlow.Game.LevelPlay.Scenery.Clouds;
 using Tamberlow.Game.Services;
+using Tamberlow.Game.Tools.MapEditor;
 
 namespace Tamberlow.Game.Foundation;
 
@@ -34,5 +36,7 @@ public static class GameAssets
         DataAssets.Register<LanguagesData>();
         DataAssets.Register<DeploymentSettings>();
         DataAssets.Register<MiniMapBlocks>();
+        DataAssets.Register<CloudsConfig>();
+        DataAssets.Register<MapMaterialsData>();
     }
 }
