@@ -15,20 +15,27 @@ public sealed class MapDebugger : Component
     static readonly Material Outside = new() { Name = "grid_marker_outside", Color = new Color(1, 0, 0) };
 
     LineRenderer up = null!, flag = null!;
-    MeshDrawer upRod = null!, flagRod = null!;
     bool? wasInside;
 
     protected override void OnCreate()
     {
-        (up, upRod) = Line("marker_up");
-        (flag, flagRod) = Line("marker_flag");
+        up = Line("marker_up");
+        flag = Line("marker_flag");
     }
 
-    (LineRenderer, MeshDrawer) Line(string name)
+    LineRenderer Line(string name)
     {
-        SceneObject line = World.CreateObject(name, Transform);
-        LineRenderer renderer = line.Add<LineRenderer>();
-        return (renderer, line.FindInTree<MeshDrawer>()!);
+        LineRenderer line = World.CreateObject(name, Transform).Add<LineRenderer>();
+        line.Material = Inside;
+        return line;
+    }
+
+    /// <summary>The rod a line draws with, made when the line was created.</summary>
+    static bool Paint(LineRenderer line, Material material)
+    {
+        if (line.Object.FindInTree<MeshDrawer>(includeInactive: true) is not { } rod) return false;
+        rod.Material = material;
+        return true;
     }
 
     protected override void OnUpdate()
@@ -49,7 +56,7 @@ public sealed class MapDebugger : Component
         flag.SetPosition(0, top + 1.5f * Vector3.UnitZ);
         flag.SetPosition(1, top);
         if (wasInside == inside) return;
-        wasInside = inside;
-        upRod.Material = flagRod.Material = inside ? Inside : Outside;
+        Material colour = inside ? Inside : Outside;
+        if (Paint(up, colour) & Paint(flag, colour)) wasInside = inside;
     }
 }

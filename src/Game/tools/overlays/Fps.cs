@@ -23,6 +23,8 @@ public sealed class Fps : Component
         timeleft = updateInterval;
         textStyle = OverlayLabel.Create(this, new Vector2(1, 1), new Vector2(-120, -120), new Vector2(100, 25));
         textStyle.FontSize = FontSize;
+        // The value is wider than its box at this size: it grows leftward from the box's right edge.
+        textStyle.Alignment = UiAlignment.UpperRight;
         Show();
     }
 

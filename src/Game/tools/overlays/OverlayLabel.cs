@@ -14,6 +14,7 @@ static class OverlayLabel
     {
         World world = owner.World;
         SceneObject canvas = world.CreateObject("overlay_canvas", owner.Transform);
+        canvas.Add<UiRect>();
         canvas.Add<Canvas>().SortOrder = OverlaySortOrder;
         SceneObject label = world.CreateObject("overlay_label", canvas.Transform);
         UiRect rect = label.Add<UiRect>();
