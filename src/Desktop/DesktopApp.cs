@@ -26,6 +26,7 @@ public static class DesktopApp
         if (args.Length > 0 && args[0] == IconsCommand.Verb) return IconsCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == BakeCommand.Verb) return BakeCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == TipPicturesCommand.Verb) return TipPicturesCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] is MapTilesCommand.NameVerb or MapTilesCommand.PaintVerb) return MapTilesCommand.Run(args[0], args[1..]);
 
         LaunchOptions options;
         int? benchFrames;
@@ -41,6 +42,7 @@ public static class DesktopApp
             Terminal.Error(IconsCommand.Usage);
             Terminal.Error(BakeCommand.Usage);
             Terminal.Error(TipPicturesCommand.Usage);
+            Terminal.Error(MapTilesCommand.Usage);
             return 2;
         }
 

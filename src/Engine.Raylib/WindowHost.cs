@@ -103,6 +103,7 @@ public sealed class WindowHost : IDisposable
             World.Frame(Rl.GetFrameTime(), input);
             Rl.BeginDrawing();
             Draw();
+            WriteCaptures();
             Rl.EndDrawing();
             if (stop?.Invoke() == true) return;
         }
@@ -121,6 +122,24 @@ public sealed class WindowHost : IDisposable
         finally
         {
             Rl.EndDrawing();
+        }
+    }
+
+    /// <summary>The pictures the frame asked for, of what it drew; a failed write is reported to its asker, not thrown.</summary>
+    void WriteCaptures()
+    {
+        while (World.Rendering.Captures.TryTake(out ScreenCaptureRequest request))
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
+                ScreenCapture.WritePng(request.Path);
+                request.Complete(null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                request.Complete(e);
+            }
         }
     }
 

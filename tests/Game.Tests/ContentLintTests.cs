@@ -44,7 +44,7 @@ public class ContentLintTests
         Assert.NotNull(library.Get(template));
     }
 
-    /// <summary>Scenery (a root with no component of its own, outside "Map") never stands over a walkable cell.</summary>
+    /// <summary>Standing scenery (a static root with no component of its own, outside "Map") never stands over a walkable cell; clouds drift where they like.</summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void SceneryStandsOffTheWalkableCells(string level)
@@ -53,7 +53,7 @@ public class ContentLintTests
         Map map = GameManager.Instance.Map;
         var renderers = new List<MeshDrawer>();
         foreach (SceneObject root in host.World.ActiveScene.Roots)
-            if (root.Name != "Map" && root.Components.Count == 0) root.FindAllInTree(renderers);
+            if (root.Name != "Map" && root.IsInStaticTree && root.Components.Count == 0) root.FindAllInTree(renderers);
 
         foreach (MeshDrawer renderer in renderers)
         {

@@ -52,6 +52,9 @@ public sealed class RenderRegistry
         }
     }
 
+    /// <summary>Pictures of the screen waiting to be written after the next drawing.</summary>
+    public ScreenCaptures Captures { get; } = new();
+
     /// <summary>Reads and draws render textures: the window's GPU once a window host installs it, else blank.</summary>
     public ITextureAccess TextureAccess { get; set; } = HeadlessTextureAccess.Instance;
 

@@ -6,8 +6,10 @@ using Tamberlow.Game.Foundation.Pools;
 using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Foundation.Style;
 using Tamberlow.Game.Interface.LevelSelection;
+using Tamberlow.Game.LevelPlay.Scenery.Clouds;
 using Tamberlow.Game.LevelPlay.Tips;
 using Tamberlow.Game.Services;
+using Tamberlow.Game.Tools.MapEditor;
 
 namespace Tamberlow.Game.Foundation;
 
@@ -36,5 +38,7 @@ public static class GameAssets
         DataAssets.Register<DeploymentSettings>();
         DataAssets.Register<MiniMapBlocks>();
         DataAssets.Register<GameTipsData>();
+        DataAssets.Register<CloudsConfig>();
+        DataAssets.Register<MapMaterialsData>();
     }
 }

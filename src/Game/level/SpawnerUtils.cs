@@ -209,7 +209,7 @@ public static class SpawnerUtils
         TemplateNow(skin.reference, world) is { } template && HasHead(template) ? template : null;
 
     /// <summary>The succeeded load's template, else the template read at once through the model library; none when it cannot be read.</summary>
-    static SceneObject? TemplateNow(ModelReference reference, World world)
+    public static SceneObject? TemplateNow(ModelReference reference, World world)
     {
         if (reference.Operation is { Status: LoadStatus.Succeeded, Result: { } loaded }) return loaded;
         if (world.Content is not { } content) return null;

@@ -3,6 +3,7 @@ using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Raylib;
 using Tamberlow.Engine.Rendering;
+using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Tests.Foundation;
 using Tamberlow.TestSupport;
 using Xunit;
@@ -25,6 +26,7 @@ public class SceneryWindowTests
     public void TheBusiestLevelLooksTheSameWithItsSceneryMergedInHalfTheDraws()
     {
         using var storage = new TempStorage();
+        Settings.Instance.renderClouds = false; // drifting clouds are never merged: they would blur what is measured here
         using WindowHost host = DesktopApp.OpenWindow("Level_08", Width, Height);
         WindowRuns.RunFrames(host, 10);
         RenderRegistry rendering = host.World.Rendering;

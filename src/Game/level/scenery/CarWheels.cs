@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Tamberlow.Engine;
+
+namespace Tamberlow.Game.LevelPlay.Scenery;
+
+/// <summary>
+/// A car prop: its wheels turn one full turn per world unit it travels, and its two doors swing open and shut
+/// when the car's animation calls the door operations.
+/// </summary>
+public sealed class CarWheels : Component
+{
+    public const int WHEEL_FRONT_RIGHT = 0;
+    public const int WHEEL_FRONT_LEFT = 1;
+    public const int WHEEL_BACK_RIGHT = 2;
+    public const int WHEEL_BACK_LEFT = 3;
+    const int LEFT_DOOR = 0, RIGHT_DOOR = 1;
+    const float DoorAngle = 70f;
+    const float DoorTime = 0.25f;
+
+    public Transform[] Wheels = [];
+    /// <summary>Entry 0 the left door, entry 1 the right door.</summary>
+    public Transform[] Doors = [];
+    public Vector3 OldPosition;
+
+    protected override void OnStart() => OldPosition = Transform.Position;
+
+    protected override void OnUpdate()
+    {
+        Vector3 position = Transform.Position;
+        Vector3 motion = position - OldPosition;
+        MoveWheels(motion.Length(), IsForward(motion, position));
+        OldPosition = position;
+    }
+
+    /// <summary>The car knows no facing of its own: it drives forward while it heads toward the world's origin.</summary>
+    static bool IsForward(Vector3 motion, Vector3 position) =>
+        motion != Vector3.Zero && position != Vector3.Zero && Vector3.Dot(Vector3.Normalize(motion), Vector3.Normalize(position)) < 0;
+
+    /// <summary>Turns every wheel about its own x axis by 360° per unit of <paramref name="dist"/>, backward unless <paramref name="isForward"/>.</summary>
+    public void MoveWheels(float dist, bool isForward)
+    {
+        if (dist == 0) return;
+        float turn = 2 * MathF.PI * dist * (isForward ? 1 : -1);
+        Quaternion spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, turn);
+        foreach (Transform wheel in Wheels) wheel.LocalRotation *= spin;
+    }
+
+    public void OpenLeftDoor() => SwingDoor(LEFT_DOOR, DoorAngle);
+
+    public void CloseLeftDoor() => SwingDoor(LEFT_DOOR, 0);
+
+    public void OpenRightDoor() => SwingDoor(RIGHT_DOOR, -DoorAngle);
+
+    public void CloseRightDoor() => SwingDoor(RIGHT_DOOR, 0);
+
+    void SwingDoor(int door, float angle)
+    {
+        if (door < Doors.Length) StartRoutine(AnimateDoorCoroutine(Doors[door], angle, DoorTime));
+    }
+
+    /// <summary>Turns the door from where it stands to <paramref name="rotation"/> degrees about its local z over <paramref name="duration"/> seconds.</summary>
+    public IEnumerator AnimateDoorCoroutine(Transform door, float rotation, float duration)
+    {
+        Quaternion from = door.LocalRotation;
+        Quaternion to = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f);
+        float elapsed = 0;
+        while (elapsed < duration)
+        {
+            elapsed += Time.DeltaTime;
+            door.LocalRotation = Quaternion.Slerp(from, to, MathF.Min(elapsed / duration, 1));
+            yield return null;
+        }
+    }
+}
