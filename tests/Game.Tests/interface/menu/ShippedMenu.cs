@@ -9,11 +9,11 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
-using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Interface.LevelSelection;
 using Tamberlow.Game.Interface.Menu;
 using Tamberlow.Game.Interface.Shop;
 using Tamberlow.Game.Tests.Foundation;
+using Tamberlow.Game.Tests.Interface.Shop;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface.Menu;
@@ -96,9 +96,7 @@ public sealed class ShippedMenu : IDisposable
     public void Dispose()
     {
         Game.Interface.Menu.Menu.OPEN_MENU = null;
-        ShopData shop = GameData.Instance.ShopData;
-        foreach (Skin skin in shop.Skins) skin.reference = new ModelReference(skin.reference.Path);
-        foreach (Hat hat in shop.Hats) hat.reference = new ModelReference(hat.reference.Path);
+        CatalogueLoads.Forget(GameData.Instance.ShopData);
         Storage.Dispose();
     }
 }
