@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     readonly IAudioBackend audio;
     readonly PlatformServices? ownPlatform;
     readonly GlMultisample? multisample;
+    readonly X11DisplayHold? display;
     int appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions? options = null)
@@ -29,14 +30,17 @@ public sealed class WindowHost : IDisposable
         if (options.Width is < 1 or > WindowOptions.MaxSide || options.Height is < 1 or > WindowOptions.MaxSide)
             throw new ArgumentOutOfRangeException(nameof(options), $"A window is 1 to {WindowOptions.MaxSide} pixels a side, not {options.Width}x{options.Height}.");
         RaylibFont font = RaylibFont.Read(options.Content ?? ContentStore.BesideBinaries());
-        // Raylib carries on into OpenGL after a failed start and crashes, so ask for the display first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("Cannot open a window: no X display (DISPLAY is not set).");
+        // Raylib carries on into OpenGL after a failed start and crashes, so reach the display first, and hold it.
+        display = HoldDisplay();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         AntiAliasing = options.AntiAliasing;
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
         Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
+        if (!Rl.IsWindowReady())
+        {
+            display?.Dispose();
+            throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
+        }
         Rl.SetExitKey(KeyboardKey.Null);
         if (AntiAliasing) multisample = GlMultisample.Open();
         input = new RaylibInput();
@@ -57,6 +61,15 @@ public sealed class WindowHost : IDisposable
         uiRenderer = new RaylibUiRenderer(font, renderer.Targets);
         World.Ui.Font = font;
         World.Rendering.TextureAccess = new RaylibTextureAccess(renderer);
+    }
+
+    /// <summary>On Linux, the X display the window will open on, held until the window has closed; none elsewhere.</summary>
+    static X11DisplayHold? HoldDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) throw new InvalidOperationException("Cannot open a window: no X display (DISPLAY is not set).");
+        return X11DisplayHold.Open(name);
     }
 
     public World World { get; }
@@ -161,6 +174,7 @@ public sealed class WindowHost : IDisposable
         audio.Dispose();
         input.Dispose();
         Rl.CloseWindow();
+        display?.Dispose();
         ownPlatform?.Dispose();
     }
 }

@@ -4,9 +4,10 @@ namespace Tamberlow.Engine.Content;
 
 /// <summary>
 /// The frame system that delivers a world's pending loads once their work is done, each in a frame after the one
-/// it was tracked in. Nothing is done, and nothing allocated, while no load is pending.
+/// it was tracked in; with <paramref name="awaitWork"/>, that frame waits for the work. Nothing is done, and
+/// nothing allocated, while no load is pending.
 /// </summary>
-internal sealed class LoadDeliveries(GameTime time) : IFrameSystem
+internal sealed class LoadDeliveries(GameTime time, bool awaitWork) : IFrameSystem
 {
     readonly List<(IPendingLoad load, int trackedInFrame)> pending = [];
 
@@ -24,7 +25,9 @@ internal sealed class LoadDeliveries(GameTime time) : IFrameSystem
         for (int i = 0; i < pending.Count; i++)
         {
             (IPendingLoad load, int trackedInFrame) = pending[i];
-            if (trackedInFrame >= frame || !load.TryDeliver(world)) continue;
+            if (trackedInFrame >= frame) continue;
+            if (awaitWork) load.AwaitWork();
+            if (!load.TryDeliver(world)) continue;
             pending.RemoveAt(i--);
         }
     }

@@ -42,6 +42,11 @@ public sealed class LoadOperation<T> : IPendingLoad where T : class
         if (!IsDone) world.Loads.Track(this);
     }
 
+    void IPendingLoad.AwaitWork()
+    {
+        if (!work.IsCompleted) ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+    }
+
     bool IPendingLoad.TryDeliver(World world)
     {
         if (IsDone) return true;
@@ -73,6 +78,9 @@ public sealed class LoadOperation<T> : IPendingLoad where T : class
 /// <summary>A load a world's frame polls until it is delivered.</summary>
 internal interface IPendingLoad
 {
+    /// <summary>Blocks until the work is done, well or not.</summary>
+    void AwaitWork();
+
     /// <summary>Delivers the outcome once the work is done; true when there is nothing left to deliver.</summary>
     bool TryDeliver(World world);
 }

@@ -45,7 +45,7 @@ public sealed partial class World
         AddFrameSystem(Audio);
         Ui = new UiSystem(this);
         AddFrameSystem(Ui);
-        Loads = new LoadDeliveries(Time);
+        Loads = new LoadDeliveries(Time, options.AwaitLoadWork);
         AddFrameSystem(Loads);
         Tweens = new TweenSystem(this);
         AddFrameSystem(Tweens);
@@ -509,6 +509,12 @@ public sealed class WorldOptions
     /// <summary>Where the world's sound goes; by default a recording null backend.</summary>
     public IAudioBackend? Audio { get; init; }
     public bool RethrowHookErrors { get; init; }
+    /// <summary>
+    /// Whether a frame waits for the worker of each asset load it could deliver, so that a load is delivered in the
+    /// frame after it started whatever the machine's speed (a deterministic host); by default a frame delivers only
+    /// the loads whose workers are done.
+    /// </summary>
+    public bool AwaitLoadWork { get; init; }
     /// <summary>The host's "now"; by default the machine's clock.</summary>
     public Func<DateTime> Now { get; init; } = MachineClock.Now;
     /// <summary>Where requests go; by default one shared HttpClient transport.</summary>

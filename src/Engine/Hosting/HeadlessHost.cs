@@ -27,6 +27,7 @@ public sealed class HeadlessHost
             Content = options.Content,
             Audio = AudioBackend,
             RethrowHookErrors = options.RethrowHookErrors,
+            AwaitLoadWork = options.AwaitLoadWork,
             Now = () => Now,
             Http = options.Http ?? NoHttpTransport.Instance,
             Network = options.Network,
@@ -95,6 +96,11 @@ public sealed class HeadlessOptions
     /// <summary>Assemblies whose component types content files may name, besides the engine's.</summary>
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
     public bool RethrowHookErrors { get; init; } = true;
+    /// <summary>
+    /// A frame waits for the workers of the asset loads it could deliver (<see cref="WorldOptions.AwaitLoadWork"/>),
+    /// so a model load started in one frame is delivered in the next however busy the machine is.
+    /// </summary>
+    public bool AwaitLoadWork { get; init; } = true;
     public DateTime Now { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
     /// <summary>
     /// Where requests go; by default nowhere (<see cref="NoHttpTransport"/>): every request fails at once.

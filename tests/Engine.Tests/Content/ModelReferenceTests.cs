@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Engine.Tests.Content;
@@ -24,6 +25,14 @@ public sealed class LoadStarter : Component
         Started = Model.LoadAsync(World);
         ((IAsyncResult)Started.Loading).AsyncWaitHandle.WaitOne();
     }
+}
+
+/// <summary>Sets its signal in its late update.</summary>
+public sealed class LateUpdateSignal : Component
+{
+    public ManualResetEventSlim? Signal;
+
+    protected override void OnLateUpdate() => Signal?.Set();
 }
 
 public class ModelReferenceTests
@@ -199,6 +208,41 @@ public class ModelReferenceTests
         FinishWork(waiter, load);
 
         Assert.Equal((LoadStatus.Succeeded, 1), (load.Status, completions));
+    }
+
+    /// <summary>
+    /// The model is a pipe whose writer waits for the frame's late update, so its worker cannot be done before
+    /// that frame delivers: the frame waits for it, where a window's frame would leave it for a later one.
+    /// </summary>
+    [Fact]
+    public void AHeadlessFrameWaitsForTheWorkerOfALoadItCanDeliver()
+    {
+        using TempContent content = Models();
+        string pipe = Path.Combine(content.Store.Root, "models/Items/slow.json");
+        SpecialFiles.Fifo(pipe);
+        using var lateUpdate = new ManualResetEventSlim();
+        var writer = new Thread(() =>
+        {
+            lateUpdate.Wait();
+            File.WriteAllText(pipe, Bone);
+        });
+        writer.Start();
+        try
+        {
+            HeadlessHost host = content.Host();
+            host.World.CreateObject("gate").Add<LateUpdateSignal>().Signal = lateUpdate;
+            LoadOperation<SceneObject> load = new ModelReference("Items/slow").LoadAsync(host.World);
+
+            host.RunFrame();
+
+            Assert.Equal(LoadStatus.Succeeded, load.Status);
+            Assert.NotNull(load.Result);
+        }
+        finally
+        {
+            lateUpdate.Set();
+            writer.Join();
+        }
     }
 
     [Fact]

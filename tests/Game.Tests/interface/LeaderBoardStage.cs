@@ -7,10 +7,14 @@ using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.Tests.Foundation;
+using Tamberlow.Game.Tests.Interface.Shop;
 
 namespace Tamberlow.Game.Tests.Interface;
 
-/// <summary>A headless world on the shipped content and game data, with saves of its own, for the leaderboard pieces.</summary>
+/// <summary>
+/// A headless world on the shipped content and game data, with saves of its own, for the leaderboard pieces; no
+/// catalogue model has loaded yet, whatever ran before.
+/// </summary>
 public sealed class LeaderBoardStage : IDisposable
 {
     readonly TempStorage storage = new();
@@ -27,6 +31,7 @@ public sealed class LeaderBoardStage : IDisposable
             ScreenHeight = height,
         });
         Data = DataAssets.Load<GameData>(library, "data/game_data").Load();
+        CatalogueLoads.Forget(Data.ShopData);
     }
 
     public HeadlessHost Host { get; }

@@ -103,8 +103,10 @@ public sealed class ShippedLevel : IDisposable
         while (dog.Alive) dog.Kill();
     }
 
+    /// <summary>Also drops the screen a menu button asked the next menu to open on, when that menu never came.</summary>
     public void Dispose()
     {
+        Game.Interface.Menu.Menu.OPEN_MENU = null;
         ScoresAdapter.Instance = null;
         UserServiceAdapter.Instance = null;
         storage.Dispose();

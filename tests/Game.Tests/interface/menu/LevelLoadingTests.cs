@@ -84,11 +84,7 @@ public sealed class BackToTheMenuTests : IDisposable
 {
     readonly ShippedLevel level = new();
 
-    public void Dispose()
-    {
-        Game.Interface.Menu.Menu.OPEN_MENU = null;
-        level.Dispose();
-    }
+    public void Dispose() => level.Dispose();
 
     [Fact]
     public void TheResultScreensMenuButtonOpensTheMenuOnTheLevelSelectionWithTheMainScreenBehindIt()

@@ -9,11 +9,11 @@ using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
-using Tamberlow.Game.Foundation.Skins;
 using Tamberlow.Game.Interface.LevelSelection;
 using Tamberlow.Game.Interface.Menu;
 using Tamberlow.Game.Interface.Shop;
 using Tamberlow.Game.Tests.Foundation;
+using Tamberlow.Game.Tests.Interface.Shop;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.Interface.Menu;
@@ -97,9 +97,7 @@ public sealed class ShippedMenu : IDisposable
     /// <summary>Also leaves the shared catalogue's models unloaded again, as the tests after it would find them in a fresh run.</summary>
     public void Dispose()
     {
-        ShopData shop = GameData.Instance.ShopData;
-        foreach (Skin skin in shop.Skins) skin.reference = new ModelReference(skin.reference.Path);
-        foreach (Hat hat in shop.Hats) hat.reference = new ModelReference(hat.reference.Path);
+        CatalogueLoads.Forget(GameData.Instance.ShopData);
         Storage.Dispose();
     }
 }
