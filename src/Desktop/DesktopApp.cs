@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
 using Tamberlow.Desktop.Bench;
-using Tamberlow.Desktop.Icons;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
@@ -23,10 +22,7 @@ public static class DesktopApp
     {
         long entry = Stopwatch.GetTimestamp();
         GameDataFolder.Register();
-        if (args.Length > 0 && args[0] == IconsCommand.Verb) return IconsCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] == BakeCommand.Verb) return BakeCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] == TipPicturesCommand.Verb) return TipPicturesCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] is MapTilesCommand.NameVerb or MapTilesCommand.PaintVerb) return MapTilesCommand.Run(args[0], args[1..]);
+        if (DeveloperVerbs.TryRun(args, out int verbExit)) return verbExit;
 
         LaunchOptions options;
         int? benchFrames;
@@ -39,10 +35,7 @@ public static class DesktopApp
         {
             Terminal.Error($"tamberlow: {e.Message}");
             Terminal.Error(LaunchOptions.Usage);
-            Terminal.Error(IconsCommand.Usage);
-            Terminal.Error(BakeCommand.Usage);
-            Terminal.Error(TipPicturesCommand.Usage);
-            Terminal.Error(MapTilesCommand.Usage);
+            foreach (string usage in DeveloperVerbs.Usages) Terminal.Error(usage);
             return 2;
         }
 
