@@ -1,7 +1,9 @@
 using System.Reflection;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
+using Tamberlow.Engine.Json;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Foundation.Saves;
 using Xunit;
 
 namespace Tamberlow.Game.Tests;
@@ -24,6 +26,25 @@ public static class ContentHost
         host.LoadScene(scene);
         host.RunFrame();
         return host;
+    }
+
+    /// <summary>
+    /// The shipped level <paramref name="scene"/> in play, one frame in: every card of the levels list is first
+    /// recorded as seen in the current saves, so no card holds the play.
+    /// </summary>
+    public static HeadlessHost OpenLevelInPlay(string scene)
+    {
+        SeeEveryTip();
+        return OpenScene(scene);
+    }
+
+    /// <summary>Records every card of the levels list as seen in the current saves, so only a scripted level opens a card by itself.</summary>
+    public static void SeeEveryTip()
+    {
+        JsonNode list = JsonNode.Parse(File.ReadAllText(Path.Combine(Content.Root, "data", "levels.json")));
+        var seen = new GameTipData();
+        seen.AddTip([.. list["levels"].Values.SelectMany(level => level["tips"].Values).Select(tip => tip.AsString)]);
+        DataManager.SaveTips(seen);
     }
 
     /// <summary>The shipped scenes read with the desktop program's components, read at once (see <see cref="ReadsAtOnce"/>).</summary>

@@ -59,8 +59,7 @@ public class LevelSolutionTests
     public void TheRecordedSolutionWinsTheLevel(string scene)
     {
         using var storage = new TempStorage();
-        SeeEveryTip();
-        HeadlessHost host = ContentHost.OpenScene(scene);
+        HeadlessHost host = ContentHost.OpenLevelInPlay(scene);
         Solution solution = Read(scene);
         if (solution.scene.Length > 0)
         {
@@ -71,15 +70,6 @@ public class LevelSolutionTests
         ReplaySolution(host, scene);
         foreach (Cage cage in All<Cage>(host)) Assert.True(cage.Open, $"{scene}: the cage at {cage.Transform.Position} stayed closed");
         foreach (Basket basket in All<Basket>(host)) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
-    }
-
-    /// <summary>Records every card of the levels list as seen, so only a scripted level opens a card by itself.</summary>
-    static void SeeEveryTip()
-    {
-        JsonNode list = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "data", "levels.json")));
-        var seen = new GameTipData();
-        seen.AddTip([.. list["levels"].Values.SelectMany(level => level["tips"].Values).Select(tip => tip.AsString)]);
-        DataManager.SaveTips(seen);
     }
 
     static Solution Read(string scene) =>

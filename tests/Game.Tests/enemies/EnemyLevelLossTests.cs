@@ -23,7 +23,7 @@ public class EnemyLevelLossTests
     public void ADogThatStopsInTheEnemysWayDiesEachTimeAndLosesTheLevel(string scene, string enemy, int x, int z)
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.OpenScene(scene);
+        HeadlessHost host = ContentHost.OpenLevelInPlay(scene);
         Assert.Contains(host.World.ActiveScene.Roots, root => root.Components.Any(c => c.GetType().Name == enemy));
         GameController rules = GameManager.Instance.GameController;
         Player dog = GameManager.Instance.Player;

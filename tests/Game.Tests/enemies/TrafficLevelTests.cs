@@ -22,7 +22,7 @@ public class TrafficLevelTests
     public void StandingInTheRoadThreeTimesLosesTheLevel()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.OpenScene("Level_23");
+        HeadlessHost host = ContentHost.OpenLevelInPlay("Level_23");
         Player dog = GameManager.Instance.Player;
         bool lost = false;
         GameManager.Instance.GameController.OnEndGameLose += () => lost = true;

@@ -25,7 +25,7 @@ public partial class LocaleContentTests
 
     static JsonNode ReadJson(string file) => JsonNode.Parse(File.ReadAllText(file));
 
-    static Dictionary<string, JsonNode> Locale(string lang) =>
+    internal static Dictionary<string, JsonNode> Locale(string lang) =>
         ReadJson(Path.Combine(ContentRoot, "resources", "Locale", lang + ".json")).Members.ToDictionary();
 
     static string SourceRoot()

@@ -22,7 +22,9 @@ public class CompanionLevelTests
     [Fact]
     public void TheBarkButtonShowsBesideTheWaitingDogAndItsPressRecruitsIt()
     {
-        using var level = new ShippedLevel("Level_10");
+        var saves = new TempStorage();
+        ContentHost.SeeEveryTip();
+        using var level = new ShippedLevel("Level_10", saves: saves);
         PlayerFollowBark dog = All<PlayerFollowBark>(level.Host).Single();
         Player player = level.Manager.Player;
         Assert.False(dog.BarkButton!.IsVisible);
@@ -66,7 +68,7 @@ public class CompanionLevelTests
     public void TheDogRaisesDustWhileItWalksOnly()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.OpenScene("Level_10");
+        HeadlessHost host = ContentHost.OpenLevelInPlay("Level_10");
         Player player = GameManager.Instance.Player;
         Assert.False(player.WalkingDust!.Emitting);
 
@@ -109,7 +111,7 @@ public class CompanionLevelTests
     {
         using var storage = new TempStorage();
         using LogCapture log = Log.Capture();
-        HeadlessHost host = ContentHost.OpenScene(scene);
+        HeadlessHost host = ContentHost.OpenLevelInPlay(scene);
 
         LevelSolutionTests.ReplaySolution(host, scene);
 

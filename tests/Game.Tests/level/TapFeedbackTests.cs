@@ -19,7 +19,7 @@ public class TapFeedbackTests
     public void TheMarkerIsWhiteOnAReachableCellAndRedWithTheErrorSoundOnABlockedOne(int x, int z, bool reachable)
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.OpenScene("Level_11");
+        HeadlessHost host = ContentHost.OpenLevelInPlay("Level_11");
         ClickFeedback marker = GameManager.Instance.ClickFeedback!;
         Assert.Equal((true, Vector3.Zero), (marker.Object.ActiveSelf, marker.Transform.LocalScale));
 
@@ -38,7 +38,7 @@ public class TapFeedbackTests
     public void ASecondTapRestartsTheMarkerFromNothingOnTheNewCell()
     {
         using var storage = new TempStorage();
-        HeadlessHost host = ContentHost.OpenScene("Level_11");
+        HeadlessHost host = ContentHost.OpenLevelInPlay("Level_11");
         ClickFeedback marker = GameManager.Instance.ClickFeedback!;
         host.TapCell(1, 1);
         host.RunFrames(6);
