@@ -39,7 +39,10 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
     public void Prepare(string text)
     {
         foreach (Rune rune in text.EnumerateRunes())
-            if (!Rune.IsControl(rune) && !glyphs.ContainsKey(rune.Value) && !pending.Contains(rune.Value)) pending.Add(rune.Value); // a line break is no glyph
+        {
+            int codePoint = GlyphOf(rune.Value);
+            if (!Rune.IsControl(rune) && !glyphs.ContainsKey(codePoint) && !pending.Contains(codePoint)) pending.Add(codePoint); // a line break is no glyph
+        }
         if (pending.Count > 0) LoadPending();
     }
 
@@ -58,8 +61,12 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
         Rl.DrawTexturePro(pages[glyph.Page], glyph.Source, target, System.Numerics.Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>The no-break spaces (French puts one before "!" and ":") are laid out as the plain space.</summary>
+    static int GlyphOf(int codePoint) => codePoint is 0x00A0 or 0x202F ? ' ' : codePoint;
+
     FontGlyph Get(int codePoint)
     {
+        codePoint = GlyphOf(codePoint);
         if (glyphs.TryGetValue(codePoint, out FontGlyph glyph)) return glyph;
         pending.Add(codePoint);
         LoadPending();

@@ -16,11 +16,11 @@ public class UiTextWindowTests
     const string Japanese = "日本語のテキスト";
     const string German = "Größe, Übung: Äpfel";
 
-    /// <summary>Characters of each of the eight languages the interface font must have.</summary>
+    /// <summary>Characters of each of the eight languages the interface font must have, with the no-break spaces French sets before "!" and ":".</summary>
     static readonly string[] Samples =
     [
         "简体中文：这是一个测试。你好，世界！", "ひらがなカタカナ漢字「テスト」、。ー", "ÄÖÜäöüß„“", "The quick brown fox!",
-        "¿Qué? ¡Sí! áéíñóúü", "àâæçéèêëîïôœùûüÿ«»€", "àèéìíîòóùú", "ãõâêôáéíóúçÃÕ",
+        "¿Qué? ¡Sí! áéíñóúü", "àâæçéèêëîïôœùûüÿ«»€ Ouaf\u00A0! Note\u202F:", "àèéìíîòóùú", "ãõâêôáéíóúçÃÕ",
     ];
 
     [DisplayFact]
