@@ -72,28 +72,32 @@ public class LevelSolutionTests
         foreach (Basket basket in All<Basket>(host)) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
     }
 
-    static Solution Read(string scene) =>
+    internal static Solution Read(string scene) =>
         RecordJson.Read<Solution>(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "solutions", scene + ".json")));
 
-    /// <summary>Taps the recorded solution into the opened level <paramref name="scene"/> and runs to its win; returns the win's score.</summary>
-    public static Score ReplaySolution(HeadlessHost host, string scene)
+    /// <summary>
+    /// Taps the recorded solution into the opened level <paramref name="scene"/>, each tap <paramref name="delay"/>
+    /// seconds of game clock later than recorded, and runs to its win; returns the win's score.
+    /// </summary>
+    public static Score ReplaySolution(HeadlessHost host, string scene, float delay = 0)
     {
         GameController rules = GameManager.Instance.GameController;
         Score? won = null;
         rules.OnEndGameScore += score => won = score;
-        PlayTaps(host, scene, Read(scene), () => won is not null);
+        PlayTaps(host, scene, Read(scene), () => won is not null, delay);
         Assert.True(host.RunUntil(() => won is not null, WinLimit), $"{scene}: {rules.CollectBones.Count} of {rules.MaxBones} bones left");
         Assert.Equal(scene, won!.level);
         return won;
     }
 
-    /// <summary>Each tap at its time on the game clock; none may come after <paramref name="ended"/>.</summary>
-    static void PlayTaps(HeadlessHost host, string scene, Solution solution, Func<bool> ended)
+    /// <summary>Each tap at its time on the game clock, put off by <paramref name="delay"/>; none may come after <paramref name="ended"/>.</summary>
+    internal static void PlayTaps(HeadlessHost host, string scene, Solution solution, Func<bool> ended, float delay = 0)
     {
         foreach (Tap tap in solution.taps)
         {
-            Assert.True(host.RunUntil(() => GameManager.time >= tap.time, TapLimit), $"{scene}: the clock never reached {tap.time} s");
-            Assert.False(ended(), $"{scene}: the play ended before the tap at {tap.time} s");
+            float time = tap.time + delay;
+            Assert.True(host.RunUntil(() => GameManager.time >= time, TapLimit), $"{scene}: the clock never reached {time} s");
+            Assert.False(ended(), $"{scene}: the play ended before the tap at {time} s");
             if (tap.button.Length > 0) PressButton(host, scene, tap);
             else host.TapCell(tap.cell[0], tap.cell[1]);
         }

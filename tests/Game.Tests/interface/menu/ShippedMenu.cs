@@ -26,14 +26,18 @@ public sealed class ShippedMenu : IDisposable
 {
     public const int Width = 540, Height = 960;
 
+    readonly bool ownsStorage;
+
     /// <param name="missingScenes">Scenes that fail to load as if they were not shipped.</param>
     /// <param name="http">Where requests go; by default nowhere.</param>
     /// <param name="platform">The device; by default the headless desktop.</param>
+    /// <param name="saves">Saves of the caller's, which it disposes; by default a new empty storage, disposed with the menu.</param>
     public ShippedMenu(string scene = "Menu", Action? beforeLoad = null, IHttpTransport? http = null, PlatformServices? platform = null,
-        params string[] missingScenes)
+        TempStorage? saves = null, params string[] missingScenes)
     {
         GameAssets.Register();
-        Storage = new TempStorage();
+        ownsStorage = saves is null;
+        Storage = saves ?? new TempStorage();
         // A level left by its result screen's menu button asks the next menu for a screen; start from none.
         Game.Interface.Menu.Menu.OPEN_MENU = null;
         beforeLoad?.Invoke();
@@ -98,6 +102,6 @@ public sealed class ShippedMenu : IDisposable
     public void Dispose()
     {
         CatalogueLoads.Forget(GameData.Instance.ShopData);
-        Storage.Dispose();
+        if (ownsStorage) Storage.Dispose();
     }
 }
