@@ -5,6 +5,7 @@ using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
 using Tamberlow.Game.Tools.Overlays;
+using Tamberlow.Game.Tools.Testing;
 using Tamberlow.Game.Tools.Trailer;
 using Tamberlow.Game.Tools.Viewer;
 using Xunit;
@@ -14,7 +15,7 @@ namespace Tamberlow.Game.Tests.Tools;
 public class TrailerTests
 {
     /// <summary>Scenes for the developer only; every other scene file ships.</summary>
-    static readonly HashSet<string> DeveloperScenes = ["Demo", "Test_CatHits", "SkinViewer", "Trailer_Level", "Trailer_Menu", "Tools_Level"];
+    static readonly HashSet<string> DeveloperScenes = ["Demo", "Test_CatHits", "SkinViewer", "Trailer_Level", "Trailer_Menu", "Tools_Level", "Tools_Components"];
 
     public static TheoryData<string> ShippedScenes()
     {
@@ -27,14 +28,15 @@ public class TrailerTests
 
     [Theory]
     [MemberData(nameof(ShippedScenes))]
-    public void NoShippedSceneCarriesATrailerComponent(string scene)
+    public void NoShippedSceneCarriesATrailerOrTestComponent(string scene)
     {
         using var storage = new TempStorage();
         HeadlessHost host = ContentHost.Open(Desktop.DesktopApp.ComponentAssemblies);
         host.LoadScene(scene);
         var components = new List<Component>();
         foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(components, includeInactive: true);
-        Assert.DoesNotContain(components, c => c.GetType().Namespace == typeof(TrailerController).Namespace);
+        string?[] developerOnly = [typeof(TrailerController).Namespace, typeof(RenderAnimations).Namespace];
+        Assert.DoesNotContain(components, c => developerOnly.Contains(c.GetType().Namespace));
     }
 
     static void Press(HeadlessHost host, Key key)
