@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tamberlow.Engine;
 
@@ -6,7 +5,8 @@ namespace Tamberlow.Game.LevelPlay.Scenery;
 
 /// <summary>
 /// A car prop: its wheels turn one full turn per world unit it travels, and its two doors swing open and shut
-/// when the car's animation calls the door operations.
+/// when the car's animation calls the door operations. A swing is advanced by the car's own update, so a visit
+/// allocates nothing.
 /// </summary>
 public sealed class CarWheels : Component
 {
@@ -23,10 +23,21 @@ public sealed class CarWheels : Component
     public Transform[] Doors = [];
     public Vector3 OldPosition;
 
+    readonly DoorSwing[] swings = new DoorSwing[2];
+
+    /// <summary>A door turning from <see cref="From"/> to <see cref="To"/>, <see cref="Elapsed"/> seconds into <see cref="Duration"/>.</summary>
+    struct DoorSwing
+    {
+        public Quaternion From, To;
+        public float Elapsed, Duration;
+        public bool Running;
+    }
+
     protected override void OnStart() => OldPosition = Transform.Position;
 
     protected override void OnUpdate()
     {
+        AdvanceDoors(Time.DeltaTime);
         Vector3 position = Transform.Position;
         Vector3 motion = position - OldPosition;
         MoveWheels(motion.Length(), IsForward(motion, position));
@@ -56,20 +67,27 @@ public sealed class CarWheels : Component
 
     void SwingDoor(int door, float angle)
     {
-        if (door < Doors.Length) StartRoutine(AnimateDoorCoroutine(Doors[door], angle, DoorTime));
+        if (door < Doors.Length) AnimateDoorCoroutine(door, angle, DoorTime);
     }
 
-    /// <summary>Turns the door from where it stands to <paramref name="rotation"/> degrees about its local z over <paramref name="duration"/> seconds.</summary>
-    public IEnumerator AnimateDoorCoroutine(Transform door, float rotation, float duration)
+    /// <summary>Turns door <paramref name="door"/> from where it stands to <paramref name="rotation"/> degrees about its local z over <paramref name="duration"/> seconds.</summary>
+    public void AnimateDoorCoroutine(int door, float rotation, float duration) => swings[door] = new DoorSwing
     {
-        Quaternion from = door.LocalRotation;
-        Quaternion to = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f);
-        float elapsed = 0;
-        while (elapsed < duration)
+        From = Doors[door].LocalRotation,
+        To = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f),
+        Duration = duration,
+        Running = true,
+    };
+
+    void AdvanceDoors(float dt)
+    {
+        for (int i = 0; i < swings.Length && i < Doors.Length; i++)
         {
-            elapsed += Time.DeltaTime;
-            door.LocalRotation = Quaternion.Slerp(from, to, MathF.Min(elapsed / duration, 1));
-            yield return null;
+            ref DoorSwing swing = ref swings[i];
+            if (!swing.Running) continue;
+            swing.Elapsed += dt;
+            Doors[i].LocalRotation = Quaternion.Slerp(swing.From, swing.To, MathF.Min(swing.Elapsed / swing.Duration, 1));
+            swing.Running = swing.Elapsed < swing.Duration;
         }
     }
 }

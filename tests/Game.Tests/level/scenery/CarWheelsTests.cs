@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Game.LevelPlay.Scenery;
+using Tamberlow.TestSupport;
 using Xunit;
 
 namespace Tamberlow.Game.Tests.LevelPlay.Scenery;
@@ -46,7 +47,7 @@ public class CarWheelsTests
     static float NormalDegrees(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 
     [Fact]
-    public void DoorsSwingSeventyDegreesOutAboutTheirZAxisInAQuarterSecondAndBack()
+    public void DoorsSwingSeventyDegreesOutAboutTheirZAxisInAQuarterSecondAndBackAllocatingNothing()
     {
         (HeadlessHost host, CarWheels car) = Car(Vector3.Zero);
         car.OpenLeftDoor();
@@ -61,5 +62,13 @@ public class CarWheelsTests
         host.RunSeconds(0.3f);
         Assert.Equal(0, Rotations.ToEuler(car.Doors[0].LocalRotation).Z, 1);
         Assert.Equal(-70, NormalDegrees(Rotations.ToEuler(car.Doors[1].LocalRotation).Z), 1);
+
+        long visit = SteadyState.AllocatedBytes(() =>
+        {
+            car.OpenLeftDoor();
+            car.CloseRightDoor();
+            host.RunSeconds(0.3f);
+        });
+        Assert.Equal(0, visit);
     }
 }
