@@ -1,18 +1,16 @@
 using System.Numerics;
-using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Input;
-using Tamberlow.Engine.Physics;
 using Tamberlow.Engine.Rendering;
-using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.LevelPlay;
+using Tamberlow.GameFixtures;
 
 namespace Tamberlow.Engine.Bench;
 
 /// <summary>
-/// A headless level built in code from a picture of tiles ('#' a tile, '.' none; the last row is z = 0): the
-/// manager with its map builder and rules, the dog (no model) and a camera looking straight down on the grid.
+/// A headless level built in code from a picture of tiles (<see cref="LevelPicture"/>: the manager with its map
+/// builder and rules, the dog with no model), its camera looking straight down on the middle of the grid and
+/// framing all of it, and taps on its cells.
 /// </summary>
 public sealed class TapLevel
 {
@@ -58,44 +56,13 @@ public sealed class TapLevel
 
     public void Frame() => Host.World.Frame(Host.FrameTime, taps);
 
+    /// <summary>The picture's level with the camera over its middle, framing the whole grid.</summary>
     static IEnumerable<SceneObject> Roots(string[] rows, (int x, int z) dog)
     {
-        var dogObject = new SceneObject("Player") { Layer = GameLayers.Player };
-        dogObject.Transform.Position = new Vector3(dog.x, 0, dog.z);
-        var player = dogObject.Add<Player>();
-        player.Type = CharacterType.player;
-        player.Rigidbody = dogObject.Add<Rigidbody>();
-        var body = dogObject.Add<SphereCollider>();
-        body.IsTrigger = true;
-        body.Radius = 0.3f;
-        player.Collider = body;
-
-        var level = new SceneObject("Level");
-        var manager = level.Add<GameManager>();
-        manager.Player = player;
-        manager.GameData = new GameData { GameConfig = new TextFile("config", """{ "player": { "speed": 3 } }""") };
-        level.Add<MapManager>();
-        manager.GameController = level.Add<GameController>();
-
-        var map = new SceneObject("Map");
-        for (int row = 0; row < rows.Length; row++)
-            for (int x = 0; x < rows[row].Length; x++)
-            {
-                if (rows[row][x] != '#') continue;
-                int z = rows.Length - 1 - row;
-                var tile = new SceneObject($"tile_{x}_{z}");
-                tile.Transform.SetParent(map.Transform, keepWorld: false);
-                tile.Transform.LocalPosition = new Vector3(x, 0, z);
-            }
-
-        var camera = new SceneObject("Camera") { Tag = RenderRegistry.MainCameraTag };
-        camera.Transform.Position = new Vector3((rows[0].Length - 1) / 2f, 10, (rows.Length - 1) / 2f);
-        camera.Transform.Euler = new Vector3(90, 0, 0);
-        var lens = camera.Add<Camera>();
-        lens.Projection = Projection.Orthographic;
-        lens.OrthographicSize = rows.Length;
-
-        return [level, map, dogObject, camera];
+        LevelPicture level = LevelPicture.Build(rows, dog);
+        level.Camera.Transform.Position = new Vector3((rows[0].Length - 1) / 2f, 10, (rows.Length - 1) / 2f);
+        level.Camera.OrthographicSize = rows.Length;
+        return level.Roots;
     }
 
     /// <summary>A press and its release on the next frame polled after <see cref="Next"/> is set; nothing else.</summary>

@@ -78,6 +78,9 @@ public static class DesktopApp
         GameAssets.Register();
         content ??= ContentStore.BesideBinaries();
         var templates = new TemplateLibrary(content, new ComponentTypes(ComponentAssemblies));
+        // The window waits for the saved quality, so it is read first, before the workers below start and
+        // compete with it for the code both run first; they have the window's opening to finish in.
+        bool antiAliasing = WindowQuality.AntiAliasing(templates);
         // While the window opens, the first scene is read and the engine's code warms up, each on a worker.
         var reader = new SceneReadAhead(new JsonSceneReader(templates));
         reader.Start(scene);
@@ -90,7 +93,7 @@ public static class DesktopApp
             Height = height,
             Content = content,
             SceneReader = reader,
-            AntiAliasing = WindowQuality.AntiAliasing(templates),
+            AntiAliasing = antiAliasing,
         });
         try
         {

@@ -1,20 +1,15 @@
-using System.Numerics;
 using Tamberlow.Engine;
-using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
-using Tamberlow.Engine.Physics;
-using Tamberlow.Engine.Rendering;
-using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.LevelPlay;
+using Tamberlow.GameFixtures;
 
 namespace Tamberlow.Game.Tests;
 
 /// <summary>A level scene built in code: a manager with its rules object and companion tracker, a map of tiles, the dog (the shipped model with its event relay, no animator) and a camera looking down.</summary>
 public sealed class LevelFixture
 {
-    public const string DefaultConfig = """{ "player": { "speed": 3 } }""";
+    public const string DefaultConfig = LevelPicture.DefaultConfig;
 
     public required HeadlessHost Host { get; init; }
 
@@ -50,47 +45,14 @@ public sealed class LevelFixture
     public static IEnumerable<SceneObject> Roots(string[] rows, (int x, int z) dog, string config = DefaultConfig,
         Action<SceneObject, int, int>? dressTile = null)
     {
-        var dogObject = new SceneObject("Player") { Layer = GameLayers.Player };
-        dogObject.Transform.Position = new Vector3(dog.x, 0, dog.z);
-        var player = dogObject.Add<Player>();
-        player.Type = CharacterType.player;
-        player.Speed = -1;
-        player.Rigidbody = dogObject.Add<Rigidbody>();
-        var body = dogObject.Add<SphereCollider>();
-        body.IsTrigger = true;
-        body.Radius = 0.3f;
-        player.Collider = body;
+        LevelPicture level = LevelPicture.Build(rows, dog, config, dressTile);
+        level.Player.Speed = -1;
         var model = new SceneObject("dog");
-        model.Transform.SetParent(dogObject.Transform, keepWorld: false);
+        model.Transform.SetParent(level.Player.Transform, keepWorld: false);
         ModelLibrary.For(ContentHost.Content).AttachTo(model, "Dogs/dog");
         model.Add<AnimationEvents>();
-
-        var level = new SceneObject("Level");
-        var manager = level.Add<GameManager>();
-        manager.Player = player;
-        manager.GameData = new GameData { GameConfig = new TextFile("config", config) };
-        level.Add<MapManager>();
-        manager.GameController = level.Add<GameController>();
-        manager.AiManager = level.Add<AiManager>();
-
-        var map = new SceneObject("Map");
-        for (int row = 0; row < rows.Length; row++)
-            for (int x = 0; x < rows[row].Length; x++)
-            {
-                if (rows[row][x] != '#') continue;
-                var tile = new SceneObject($"tile_{x}_{rows.Length - 1 - row}");
-                tile.Transform.SetParent(map.Transform, keepWorld: false);
-                tile.Transform.LocalPosition = new Vector3(x, 0, rows.Length - 1 - row);
-                dressTile?.Invoke(tile, x, rows.Length - 1 - row);
-            }
-
-        var camera = new SceneObject("Camera") { Tag = RenderRegistry.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 10, (rows.Length - 1) / 2f);
-        camera.Transform.Euler = new Vector3(90, 0, 0);
-        var lens = camera.Add<Camera>();
-        lens.Projection = Projection.Orthographic;
-
-        return [level, map, dogObject, camera];
+        level.Manager.AiManager = level.Level.Add<AiManager>();
+        return level.Roots;
     }
 
     /// <summary>Two taps on the dog's own cell and the bark's sound, which the missing animator would have raised.</summary>
