@@ -20,12 +20,14 @@ public static class WindowRuns
         return condition();
     }
 
-    /// <summary>Warms the window up for five frames, then returns what 50 steady frames allocate.</summary>
+    /// <summary>Warms the window up for five frames and until no load is pending, then returns what 50 steady frames allocate.</summary>
     public static long SteadyFrameAllocations(WindowHost host)
     {
         int frames = 0;
         Func<bool> afterFiveFrames = () => ++frames % 5 == 0;
         host.Run(afterFiveFrames);
+        // A load still on its worker (slow on a busy machine) would be delivered, and allocate, while measured.
+        RunUntil(host, () => host.World.PendingLoads == 0, 600);
         return SteadyState.AllocatedBytes(() =>
         {
             for (int i = 0; i < 10; i++) host.Run(afterFiveFrames);

@@ -11,6 +11,9 @@ internal sealed class LoadDeliveries(GameTime time, bool awaitWork) : IFrameSyst
 {
     readonly List<(IPendingLoad load, int trackedInFrame)> pending = [];
 
+    /// <summary>How many loads are started and not delivered yet.</summary>
+    public int Pending => pending.Count;
+
     public void Track(IPendingLoad load)
     {
         foreach ((IPendingLoad tracked, _) in pending)

@@ -78,6 +78,9 @@ public sealed partial class World
     /// <summary>Delivers the outcome of this world's asset loads on its frame.</summary>
     internal LoadDeliveries Loads { get; }
 
+    /// <summary>How many asset loads are started and not delivered yet.</summary>
+    public int PendingLoads => Loads.Pending;
+
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public TweenSystem Tweens { get; }
