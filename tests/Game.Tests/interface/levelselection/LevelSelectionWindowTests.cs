@@ -14,8 +14,6 @@ namespace Tamberlow.Game.Tests.Interface.LevelSelection;
 [Collection(WindowCollection.Name)]
 public class LevelSelectionWindowTests
 {
-    const int FrameLimit = 600;
-
     [DisplayFact]
     public void InPortraitTheCardShowsItsLevelsFloorAndTheGridItsCards() => CardAndGrid(540, 960);
 
@@ -26,9 +24,8 @@ public class LevelSelectionWindowTests
     {
         using var storage = new TempStorage();
         using WindowHost host = DesktopApp.OpenWindow("Menu", width, height);
+        Game.Interface.Menu.Menu_MainMenu main = MenuWindowTests.MainScreenOnceTheDogLoaded(host);
         Game.Interface.Menu.Menu menu = Game.Interface.Menu.Menu.Instance;
-        var main = (Game.Interface.Menu.Menu_MainMenu)menu.MenuScenes[0];
-        Assert.True(WindowRuns.RunUntil(host, () => main.canPlay, FrameLimit), "the menu dog never loaded");
         var screen = (Menu_LevelSelection)menu.MenuScenes.Find(s => s is Menu_LevelSelection)!;
         main.OpenMenu(screen);
         WindowRuns.RunFrames(host, 90);

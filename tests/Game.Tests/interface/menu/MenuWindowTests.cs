@@ -24,13 +24,20 @@ public class MenuWindowTests
     [DisplayFact]
     public void InLandscapeTheMenuTheShopAndTheSettingsShowTheirButtonsAndTheirFramesAllocateNothing() => MenuAndShop(1280, 720);
 
+    /// <summary>The shipped menu's main screen once its dog has loaded in <paramref name="host"/>.</summary>
+    internal static Game.Interface.Menu.Menu_MainMenu MainScreenOnceTheDogLoaded(WindowHost host)
+    {
+        var main = (Game.Interface.Menu.Menu_MainMenu)Game.Interface.Menu.Menu.Instance.MenuScenes[0];
+        Assert.True(WindowRuns.RunUntil(host, () => main.canPlay, FrameLimit), "the menu dog never loaded");
+        return main;
+    }
+
     static void MenuAndShop(int width, int height)
     {
         using var storage = new TempStorage();
         using WindowHost host = DesktopApp.OpenWindow("Menu", width, height);
+        Game.Interface.Menu.Menu_MainMenu main = MainScreenOnceTheDogLoaded(host);
         Game.Interface.Menu.Menu menu = Game.Interface.Menu.Menu.Instance;
-        var main = (Game.Interface.Menu.Menu_MainMenu)menu.MenuScenes[0];
-        Assert.True(WindowRuns.RunUntil(host, () => main.canPlay, FrameLimit), "the menu dog never loaded");
         WindowRuns.RunFrames(host, 10);
 
         PngImage picture = Shot(host, "menu", width, height);
