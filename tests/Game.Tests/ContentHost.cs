@@ -41,11 +41,17 @@ public static class ContentHost
     /// <summary>Records every card of the levels list as seen in the current saves, so only a scripted level opens a card by itself.</summary>
     public static void SeeEveryTip()
     {
-        JsonNode list = JsonNode.Parse(File.ReadAllText(Path.Combine(Content.Root, "data", "levels.json")));
         var seen = new GameTipData();
-        seen.AddTip([.. list["levels"].Values.SelectMany(level => level["tips"].Values).Select(tip => tip.AsString)]);
+        seen.AddTip([.. ListedTips()]);
         DataManager.SaveTips(seen);
     }
+
+    /// <summary>The shipped levels list as its file has it.</summary>
+    public static JsonNode LevelsList() => JsonNode.Parse(File.ReadAllText(Path.Combine(Content.Root, "data", "levels.json")));
+
+    /// <summary>Every card name the levels list gives, level by level.</summary>
+    public static IEnumerable<string> ListedTips() =>
+        LevelsList()["levels"].Values.SelectMany(level => level["tips"].Values).Select(tip => tip.AsString);
 
     /// <summary>The shipped scenes read with the desktop program's components, read at once (see <see cref="ReadsAtOnce"/>).</summary>
     public static ISceneReader ScenesAtOnce(params string[] missing) =>

@@ -39,11 +39,7 @@ public class LevelSolutionTests
         public string button = "";
     }
 
-    internal static List<string> ListedScenes()
-    {
-        JsonNode list = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "data", "levels.json")));
-        return [.. list["levels"].Values.Select(level => level["scene"].AsString)];
-    }
+    internal static List<string> ListedScenes() => [.. ContentHost.LevelsList()["levels"].Values.Select(level => level["scene"].AsString)];
 
     public static TheoryData<string> ListedLevels => [.. ListedScenes()];
 

@@ -302,8 +302,7 @@ public sealed class TipCardsTests : IDisposable
             Assert.True(File.Exists(Path.Combine(tips, card["image"].AsString + ".png")), $"{file}: no picture {card["image"].AsString}.png");
             Assert.True(Color.TryParse(card["imageBgColor"].AsString, out _), $"{file}: the band colour does not read");
         }
-        JsonNode list = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentHost.Content.Root, "data", "levels.json")));
-        foreach (JsonNode name in list["levels"].Values.SelectMany(entry => entry["tips"].Values))
-            Assert.True(File.Exists(Path.Combine(tips, name.AsString + ".json")), $"the levels list names the card {name.AsString}, which has no file");
+        foreach (string name in ContentHost.ListedTips())
+            Assert.True(File.Exists(Path.Combine(tips, name + ".json")), $"the levels list names the card {name}, which has no file");
     }
 }
