@@ -61,6 +61,7 @@ public sealed class Animator : Component
         }
         else if (index >= 0) Overrides[index].Clip = clip;
         else Overrides.Add(new ClipOverride { Slot = slot, Clip = clip });
+        EventReceivers.Prepare(Object, clip);
     }
 
     /// <summary>
@@ -109,6 +110,8 @@ public sealed class Animator : Component
         if (Controller is null) return false;
         if (running == Controller) return true;
         running = Controller;
+        foreach ((_, ControllerState state) in Controller.AllStates()) EventReceivers.Prepare(Object, state.Clip);
+        foreach (ClipOverride o in Overrides) EventReceivers.Prepare(Object, o.Clip);
         parameters = [.. Controller.Parameters.Select(p => p.Default)];
         layers = [.. Controller.Plans.Select(plan => new LayerPlayback(this, plan))];
         return true;

@@ -37,6 +37,14 @@ internal static class EventReceivers
         return received;
     }
 
+    /// <summary>Looks up, ahead of play, the receivers of <paramref name="clip"/>'s events on the object's components, so a first event allocates nothing.</summary>
+    public static void Prepare(SceneObject target, MotionClip? clip)
+    {
+        if (clip is null) return;
+        foreach (AnimationEvent e in clip.Events)
+            foreach (Component c in target.Components) Find(c.GetType(), e.Method);
+    }
+
     static Action<Component, string?>? Find(Type type, string method)
     {
         if (cache.TryGetValue((type, method), out Action<Component, string?>? call)) return call;
