@@ -15,7 +15,7 @@ namespace Tamberlow.Engine.Bench;
 
 /// <summary>
 /// The headless frame of the busiest level, Level_08, in a storage folder of its own: steady, and over the first
-/// second after a load, in each of the game's builds.
+/// second after a load (the session's first, and a later one), in each of the game's builds.
 /// </summary>
 public abstract class LevelFrameBench
 {
@@ -102,4 +102,31 @@ public class LevelFirstLoadBenchmark : LevelFrameBench
 
     [Benchmark(OperationsPerInvoke = FirstSecond)]
     public void FirstSecondAfterFirstLoad() => Host.RunFrames(FirstSecond);
+}
+
+/// <summary>
+/// The first second after loading the level again, per frame, in a process that has played it before: as every
+/// level after a session's first plays, and as a retry does.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Settings))]
+public class LevelLaterLoadBenchmark : LevelFrameBench
+{
+    sealed class Settings : ManualConfig
+    {
+        public Settings() => AddBuilds(this, Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithIterationCount(30));
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Open();
+        Host.RunSeconds(2f);
+    }
+
+    [IterationSetup]
+    public void LoadAgain() => Host.LoadScene(Scene);
+
+    [Benchmark(OperationsPerInvoke = FirstSecond)]
+    public void FirstSecondAfterLaterLoad() => Host.RunFrames(FirstSecond);
 }

@@ -106,7 +106,7 @@ public abstract class Collider : Component
         builtVersion = t.Version;
         builtCenter = Center;
         WorldShape next = Build(t, t.PointToWorld(Center));
-        if (next != shape) ContactsDirty = true;
+        if (!next.SameAs(shape)) ContactsDirty = true;
         shape = next;
         // A move may be a new parent, and with it a new body.
         FindReceiver();

@@ -11,7 +11,7 @@ internal enum ShapeKind : byte
 }
 
 /// <summary>A collider's volume in world space, with its bound.</summary>
-internal readonly record struct WorldShape
+internal readonly struct WorldShape
 {
     public readonly ShapeKind Kind;
     public readonly Vector3 Center;
@@ -44,6 +44,15 @@ internal readonly record struct WorldShape
 
     public static WorldShape Round(Vector3 center, Vector3 halfSegment, float radius) =>
         new(ShapeKind.Round, center, Quaternion.Identity, Vector3.Zero, halfSegment, MathF.Abs(radius));
+
+    /// <summary>
+    /// Whether the two describe one volume. Compared field by field: a record's equality goes through the default
+    /// comparers, which box the kind in precompiled code.
+    /// </summary>
+    public bool SameAs(in WorldShape other) =>
+        Kind == other.Kind && Center.Equals(other.Center) && AxisX.Equals(other.AxisX) && AxisY.Equals(other.AxisY) &&
+        AxisZ.Equals(other.AxisZ) && HalfExtents.Equals(other.HalfExtents) && HalfSegment.Equals(other.HalfSegment) &&
+        Radius.Equals(other.Radius);
 
     public Vector3 SegmentStart => Center - HalfSegment;
 
