@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
@@ -112,6 +113,9 @@ public class LevelFirstLoadBenchmark : LevelFrameBench
 [Config(typeof(Settings))]
 public class LevelLaterLoadBenchmark : LevelFrameBench
 {
+    /// <summary>How long the level plays before it is measured: the runtime recompiles hot code a while after it first runs.</summary>
+    static readonly TimeSpan Played = TimeSpan.FromSeconds(3);
+
     sealed class Settings : ManualConfig
     {
         public Settings() => AddBuilds(this, Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithIterationCount(30));
@@ -121,7 +125,8 @@ public class LevelLaterLoadBenchmark : LevelFrameBench
     public void Setup()
     {
         Open();
-        Host.RunSeconds(2f);
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < Played) Host.RunFrame();
     }
 
     [IterationSetup]
