@@ -2,11 +2,18 @@ using System.Collections;
 
 namespace Tamberlow.Engine;
 
-/// <summary>The field in which an item keeps its index in a <see cref="GapList{T, TIndex}"/>; -1 while it is in none.</summary>
-internal interface IGapIndex<T>
+/// <summary>
+/// The field in which an item keeps its index in a <see cref="GapList{T, TIndex}"/>; -1 while it is in none. The
+/// item comes as an object: a static method of a generic interface cannot be precompiled into the lists' shared
+/// code, which would then be compiled as the program runs.
+/// </summary>
+internal interface IGapIndex
 {
-    static abstract ref int Of(T item);
+    static abstract ref int Of(object item);
 }
+
+/// <summary>An <see cref="IGapIndex"/> for items of type <typeparamref name="T"/>, which its method may cast to.</summary>
+internal interface IGapIndex<T> : IGapIndex where T : class;
 
 /// <summary>
 /// An ordered list that takes an item out in constant time: each item keeps its own index, a removal leaves

@@ -71,19 +71,19 @@ internal sealed class HookList<TIndex> where TIndex : struct, IGapIndex<Componen
 /// <summary>Where a component keeps its place in the update list.</summary>
 internal struct UpdateSlot : IGapIndex<Component>
 {
-    public static ref int Of(Component item) => ref item.UpdateIndex;
+    public static ref int Of(object item) => ref ((Component)item).UpdateIndex;
 }
 
 /// <summary>Where a component keeps its place in the physics step list.</summary>
 internal struct FixedStepSlot : IGapIndex<Component>
 {
-    public static ref int Of(Component item) => ref item.FixedStepIndex;
+    public static ref int Of(object item) => ref ((Component)item).FixedStepIndex;
 }
 
 /// <summary>Where a component keeps its place in the late update list.</summary>
 internal struct LateUpdateSlot : IGapIndex<Component>
 {
-    public static ref int Of(Component item) => ref item.LateUpdateIndex;
+    public static ref int Of(object item) => ref ((Component)item).LateUpdateIndex;
 }
 
 internal interface IHookCall

@@ -48,7 +48,7 @@ public sealed class Scene
 
     struct RootSlot : IGapIndex<SceneObject>
     {
-        public static ref int Of(SceneObject item) => ref item.RootIndex;
+        public static ref int Of(object item) => ref ((SceneObject)item).RootIndex;
     }
 
     public override string ToString() => Name;

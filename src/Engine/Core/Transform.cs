@@ -145,7 +145,7 @@ public sealed class Transform
 
     internal struct ChildSlot : IGapIndex<Transform>
     {
-        public static ref int Of(Transform item) => ref item.ChildIndex;
+        public static ref int Of(object item) => ref ((Transform)item).ChildIndex;
     }
 
     /// <summary>The descendant at a slash-separated path of child names, or null.</summary>

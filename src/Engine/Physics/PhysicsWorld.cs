@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
 
     struct LiveSlot : IGapIndex<Collider>
     {
-        public static ref int Of(Collider item) => ref item.LiveIndex;
+        public static ref int Of(object item) => ref ((Collider)item).LiveIndex;
     }
 
     /// <summary>Finds the contacts of this physics step and delivers enter and exit.</summary>

@@ -35,11 +35,11 @@ public sealed class MeshDrawer : Component
 
     internal struct SeparateSlot : IGapIndex<MeshDrawer>
     {
-        public static ref int Of(MeshDrawer item) => ref item.SeparateIndex;
+        public static ref int Of(object item) => ref ((MeshDrawer)item).SeparateIndex;
     }
 
     internal struct ScenerySlot : IGapIndex<MeshDrawer>
     {
-        public static ref int Of(MeshDrawer item) => ref item.SceneryIndex;
+        public static ref int Of(object item) => ref ((MeshDrawer)item).SceneryIndex;
     }
 }

@@ -13,7 +13,7 @@ public class GapListTests
 
     struct ItemSlot : IGapIndex<Item>
     {
-        public static ref int Of(Item item) => ref item.Index;
+        public static ref int Of(object item) => ref ((Item)item).Index;
     }
 
     static (GapList<Item, ItemSlot> list, Item[] items) Filled(int count)
