@@ -51,12 +51,14 @@ public sealed partial class World
         AddFrameSystem(Tweens);
         RethrowHookErrors = options.RethrowHookErrors;
         clock = options.Now;
-        Http = options.Http ?? SharedHttp.Value;
+        http = options.Http;
         Network = options.Network ?? new SystemNetworkStatus();
         Platform = options.Platform ?? new PlatformServices();
     }
 
     static readonly Lazy<HttpClientTransport> SharedHttp = new(static () => new HttpClientTransport());
+
+    readonly IHttpTransport? http;
 
     readonly Func<DateTime> clock;
 
@@ -84,7 +86,8 @@ public sealed partial class World
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public TweenSystem Tweens { get; }
-    public IHttpTransport Http { get; }
+    /// <summary>The host's transport, or the process's own client, made on first use (it costs a start-up).</summary>
+    public IHttpTransport Http => http ?? SharedHttp.Value;
     public INetworkStatus Network { get; }
 
     /// <summary>The device's kind and its services beyond the window (ads, analytics, sharing).</summary>
