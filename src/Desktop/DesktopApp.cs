@@ -68,9 +68,9 @@ public static class DesktopApp
 
     /// <summary>
     /// A window showing <paramref name="scene"/>, read with <see cref="ComponentAssemblies"/> from
-    /// <paramref name="content"/> (by default the content folder beside the binaries) on a worker while the window
-    /// opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another, smoothing edges as the saved quality
-    /// preset says. A scene that cannot be read, or whose objects fail while they are created, closes the window
+    /// <paramref name="content"/> (by default the content folder beside the binaries) and built on a worker while the
+    /// window opens, as the engine warms up (<see cref="EngineWarmUp"/>) on another, smoothing edges as the saved
+    /// quality preset says. A scene that cannot be read, or whose objects fail while they are created, closes the window
     /// again and throws.
     /// </summary>
     public static WindowHost OpenWindow(string scene, int width, int height, ContentStore? content = null)
@@ -81,29 +81,20 @@ public static class DesktopApp
         // The window waits for the saved quality, so it is read first, before the workers below start and
         // compete with it for the code both run first; they have the window's opening to finish in.
         bool antiAliasing = WindowQuality.AntiAliasing(templates);
-        // While the window opens, the first scene is read and the engine's code warms up, each on a worker.
+        // While the window opens, the first scene is read and built, and the engine's code warms up, on workers.
         var reader = new SceneReadAhead(new JsonSceneReader(templates));
         reader.Start(scene);
         Task.Run(EngineWarmUp.Run).ContinueWith(
             static warmUp => Log.Warning($"The engine's warm-up failed: {warmUp.Exception!.GetBaseException().Message}"),
             TaskContinuationOptions.OnlyOnFaulted);
-        var host = new WindowHost(new WindowOptions
+        return new WindowHost(new WindowOptions
         {
             Width = width,
             Height = height,
             Content = content,
             SceneReader = reader,
             AntiAliasing = antiAliasing,
+            BuildWhileOpening = world => FirstScene.Load(world, scene),
         });
-        try
-        {
-            FirstScene.Load(host.World, scene);
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Tamberlow.Engine.Audio;
 using Tamberlow.Engine.Content;
@@ -32,31 +33,52 @@ public sealed class WindowHost : IDisposable
         RaylibFont font = RaylibFont.Read(options.Content ?? ContentStore.BesideBinaries());
         // Raylib carries on into OpenGL after a failed start and crashes, so reach the display first, and hold it.
         display = HoldDisplay();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        AntiAliasing = options.AntiAliasing;
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady())
-        {
-            display?.Dispose();
-            throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
-        }
-        Rl.SetExitKey(KeyboardKey.Null);
-        if (AntiAliasing) multisample = GlMultisample.Open();
-        input = new RaylibInput();
+        // The sound device and the world come before the window, so the first scene can build while it opens.
         audio = RaylibAudio.Open();
         ownPlatform = options.Platform is null ? PlatformServices.Desktop(new RaylibClipboard(), Timing.MachineClock.Now) : null;
         World = new World(new WorldOptions
         {
             Seed = options.Seed,
-            ScreenWidth = Rl.GetScreenWidth(),
-            ScreenHeight = Rl.GetScreenHeight(),
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
             Content = options.Content,
             Audio = audio,
             Platform = options.Platform ?? ownPlatform,
         });
         World.Scenes.Reader = options.SceneReader;
         TargetFrameRate = options.TargetFrameRate;
+        Task building = options.BuildWhileOpening is { } build ? Task.Run(() => build(World)) : Task.CompletedTask;
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        AntiAliasing = options.AntiAliasing;
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        bool opened = Rl.IsWindowReady();
+        // The world is the worker's until it is built, so it is waited for even when the window failed.
+        Exception? buildFault = null;
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            buildFault = e;
+        }
+        if (!opened || buildFault is not null)
+        {
+            if (opened) Rl.CloseWindow();
+            World.Close();
+            audio.Dispose();
+            display?.Dispose();
+            ownPlatform?.Dispose();
+            if (!opened) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
+            ExceptionDispatchInfo.Throw(buildFault!);
+        }
+        Rl.SetExitKey(KeyboardKey.Null);
+        if (AntiAliasing) multisample = GlMultisample.Open();
+        input = new RaylibInput();
+        if (Rl.GetScreenWidth() != options.Width || Rl.GetScreenHeight() != options.Height)
+            World.Screen.Resize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         renderer = new RaylibRenderer();
         uiRenderer = new RaylibUiRenderer(font, renderer.Targets);
         World.Ui.Font = font;
@@ -193,6 +215,13 @@ public sealed class WindowOptions
     public bool AntiAliasing { get; init; } = true;
 
     public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>
+    /// Builds the world's first scene on a worker while the window opens: until the window is open the world is the
+    /// worker's alone, and it has neither the window's font (text measures with fixed metrics) nor its pictures.
+    /// A fault closes the window again and is thrown from the host's constructor.
+    /// </summary>
+    public Action<World>? BuildWhileOpening { get; init; }
     public ContentStore? Content { get; init; }
     public ISceneReader? SceneReader { get; init; }
     /// <summary>The device's services; by default the desktop's, with the window's clipboard.</summary>
