@@ -55,22 +55,11 @@ public sealed class WindowHost : IDisposable
         Rl.InitWindow(options.Width, options.Height, options.Title);
         bool opened = Rl.IsWindowReady();
         // The world is the worker's until it is built, so it is waited for even when the window failed.
-        Exception? buildFault = null;
-        try
-        {
-            building.GetAwaiter().GetResult();
-        }
-        catch (Exception e)
-        {
-            buildFault = e;
-        }
+        Exception? buildFault = FaultOf(building);
         if (!opened || buildFault is not null)
         {
-            if (opened) Rl.CloseWindow();
             World.Close();
-            audio.Dispose();
-            display?.Dispose();
-            ownPlatform?.Dispose();
+            ReleaseDevices(opened);
             if (!opened) throw new InvalidOperationException("Could not open a window: no display, or no OpenGL 3.3 driver.");
             ExceptionDispatchInfo.Throw(buildFault!);
         }
@@ -193,9 +182,29 @@ public sealed class WindowHost : IDisposable
         World.Rendering.TextureAccess = HeadlessTextureAccess.Instance;
         uiRenderer.Dispose();
         renderer.Dispose();
-        audio.Dispose();
         input.Dispose();
-        Rl.CloseWindow();
+        ReleaseDevices(windowOpen: true);
+    }
+
+    /// <summary>Waits for a task; what it threw, or null.</summary>
+    static Exception? FaultOf(Task task)
+    {
+        try
+        {
+            task.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
+    /// <summary>The sound device, the window (when it opened), the display and the platform services, in that order.</summary>
+    void ReleaseDevices(bool windowOpen)
+    {
+        audio.Dispose();
+        if (windowOpen) Rl.CloseWindow();
         display?.Dispose();
         ownPlatform?.Dispose();
     }
