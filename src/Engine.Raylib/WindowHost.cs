@@ -47,7 +47,7 @@ public sealed class WindowHost : IDisposable
         });
         World.Scenes.Reader = options.SceneReader;
         TargetFrameRate = options.TargetFrameRate;
-        Task building = options.BuildWhileOpening is { } build ? Task.Run(() => build(World)) : Task.CompletedTask;
+        Task building = options.BuildWhileOpening is { } build ? Task.Run(() => BuildFirstScene(build)) : Task.CompletedTask;
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         AntiAliasing = options.AntiAliasing;
@@ -72,6 +72,14 @@ public sealed class WindowHost : IDisposable
         uiRenderer = new RaylibUiRenderer(font, renderer.Targets);
         World.Ui.Font = font;
         World.Rendering.TextureAccess = new RaylibTextureAccess(renderer);
+    }
+
+    /// <summary>Builds the first scene, then merges its static scenery, which the first drawing would do otherwise.</summary>
+    void BuildFirstScene(Action<World> build)
+    {
+        build(World);
+        // Nothing has reached the GPU yet, so the chunks a merge drops need no freeing.
+        World.Rendering.Scenery.Refresh(World.Rendering.Cameras, retired: []);
     }
 
     /// <summary>On Linux, the X display the window will open on, held until the window has closed; none elsewhere.</summary>
@@ -228,7 +236,7 @@ public sealed class WindowOptions
     /// <summary>
     /// Builds the world's first scene on a worker while the window opens: until the window is open the world is the
     /// worker's alone, and it has neither the window's font (text measures with fixed metrics) nor its pictures.
-    /// A fault closes the window again and is thrown from the host's constructor.
+    /// Its static scenery is merged there too. A fault closes the window again and is thrown from the host's constructor.
     /// </summary>
     public Action<World>? BuildWhileOpening { get; init; }
     public ContentStore? Content { get; init; }

@@ -10,7 +10,10 @@ namespace Tamberlow.Engine.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class BuildWhileOpeningWindowTests
 {
-    /// <summary>The first scene builds on a worker, off the window's font, and the host hands it over built, with its font.</summary>
+    /// <summary>
+    /// The first scene builds on a worker, off the window's font, and the host hands it over built, with its font and
+    /// its static scenery already merged.
+    /// </summary>
     [DisplayFact]
     public void TheWorldIsBuiltOnAWorkerBeforeTheHostIsHandedOver()
     {
@@ -26,6 +29,10 @@ public class BuildWhileOpeningWindowTests
                 builder = Environment.CurrentManagedThreadId;
                 fontWhileBuilding = world.Ui.Font;
                 world.CreateObject("Built").Add<Camera>();
+                SceneObject floor = world.CreateObject("Floor");
+                floor.IsStatic = true;
+                MeshDrawer drawer = floor.Add<MeshDrawer>();
+                (drawer.Mesh, drawer.Material) = (Mesh.Cube, new Material());
             },
         });
 
@@ -33,6 +40,7 @@ public class BuildWhileOpeningWindowTests
         Assert.IsType<FixedFontMetrics>(fontWhileBuilding);
         Assert.IsNotType<FixedFontMetrics>(host.World.Ui.Font);
         Assert.NotNull(host.World.ActiveScene.Find("Built"));
+        Assert.NotEmpty(host.World.Rendering.Scenery.Chunks);
         WindowRuns.RunFrames(host, 2);
     }
 
