@@ -15,18 +15,21 @@ internal sealed class BenchReport
 
     readonly long launch;
     readonly int frames;
+    readonly bool capped;
     long firstFrame;
     long lastFrame;
     int counted = -1;
 
     /// <param name="entry">The stopwatch's timestamp at the program's entry.</param>
     /// <param name="frames">How many frames after the first to time.</param>
-    public BenchReport(long entry, int frames)
+    /// <param name="capped">Whether the frames ran at the frame cap, which names the frame rate's line.</param>
+    public BenchReport(long entry, int frames, bool capped = false)
     {
         launch = long.TryParse(Environment.GetEnvironmentVariable(LaunchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out long nanoseconds)
             ? (long)(nanoseconds * (Stopwatch.Frequency / 1e9))
             : entry;
         this.frames = frames;
+        this.capped = capped;
     }
 
     /// <summary>Call after each drawn frame; true once the timed frames are done.</summary>
@@ -46,6 +49,6 @@ internal sealed class BenchReport
     public string[] Lines =>
     [
         string.Create(CultureInfo.InvariantCulture, $"start-to-first-frame-ms {StartToFirstFrameMilliseconds:0.0}"),
-        string.Create(CultureInfo.InvariantCulture, $"uncapped-fps {FramesPerSecond:0.0} over {counted} frames"),
+        string.Create(CultureInfo.InvariantCulture, $"{(capped ? "capped" : "uncapped")}-fps {FramesPerSecond:0.0} over {counted} frames"),
     ];
 }
