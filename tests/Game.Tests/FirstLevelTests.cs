@@ -1,4 +1,3 @@
-using Tamberlow.Engine;
 using Tamberlow.Engine.Animation;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Input;
@@ -23,12 +22,7 @@ public sealed class FirstLevelTests : IDisposable
     Player Dog => Level.Player;
     (int x, int z) DogCell => ((int)MathF.Round(Dog.Transform.Position.X), (int)MathF.Round(Dog.Transform.Position.Z));
 
-    T Find<T>() where T : class
-    {
-        var found = new List<T>();
-        foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return found[0];
-    }
+    T Find<T>() where T : class => host.World.All<T>()[0];
 
     Level1Tutorial Tutorial => Find<Level1Tutorial>();
     GameTipsContainer Panel => Find<GameTipsMaker>().GameTipsContainer!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Rendering;
@@ -64,8 +63,8 @@ public class LevelSolutionTests
             return;
         }
         ReplaySolution(host, scene);
-        foreach (Cage cage in All<Cage>(host)) Assert.True(cage.Open, $"{scene}: the cage at {cage.Transform.Position} stayed closed");
-        foreach (Basket basket in All<Basket>(host)) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
+        foreach (Cage cage in host.World.All<Cage>()) Assert.True(cage.Open, $"{scene}: the cage at {cage.Transform.Position} stayed closed");
+        foreach (Basket basket in host.World.All<Basket>()) Assert.True(basket.Items <= 0, $"{scene}: the basket at {basket.Transform.Position} still takes {basket.Items}");
     }
 
     internal static Solution Read(string scene) =>
@@ -101,7 +100,7 @@ public class LevelSolutionTests
 
     static void PressButton(HeadlessHost host, string scene, Tap tap)
     {
-        UiButton button = All<UiButton>(host).Find(b => b.Object.Name == tap.button && b.Object.ActiveInTree)
+        UiButton button = host.World.All<UiButton>().Find(b => b.Object.Name == tap.button && b.Object.ActiveInTree)
             ?? throw new InvalidOperationException($"{scene}: no button \"{tap.button}\" shows at {tap.time} s");
         ScreenRect rect = button.Object.Find<UiRect>()!.Rect;
         host.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
@@ -112,17 +111,10 @@ public class LevelSolutionTests
     {
         using var storage = new TempStorage();
         HeadlessHost host = ContentHost.OpenScene("Level_02");
-        BoneItem bone = All<BoneItem>(host)[0];
+        BoneItem bone = host.World.All<BoneItem>()[0];
         var cell = ((int)bone.Transform.Position.X, (int)bone.Transform.Position.Z);
         host.TapCell(cell.Item1, cell.Item2);
         Assert.True(host.RunUntil(() => !bone.Object.ActiveSelf, 20f), "the dog never reached the bone");
         Assert.Contains(host.AudioBackend.Records, r => r.Clip == "bone_collect" && r.Group == "Game");
-    }
-
-    static List<T> All<T>(HeadlessHost host) where T : class
-    {
-        var found = new List<T>();
-        foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return found;
     }
 }

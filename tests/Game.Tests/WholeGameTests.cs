@@ -117,7 +117,7 @@ public sealed class WholeGameTests : IDisposable
     static float CloseTheCards(ShippedMenu menu, string scene)
     {
         HeadlessHost host = menu.Host;
-        GameTipsContainer? panel = Find<GameTipsMaker>(host)?.GameTipsContainer;
+        GameTipsContainer? panel = host.World.All<GameTipsMaker>().FirstOrDefault()?.GameTipsContainer;
         if (panel is null || !panel.IsShown) return 0;
         while (panel.IsShown)
         {
@@ -165,9 +165,9 @@ public sealed class WholeGameTests : IDisposable
     static void CloseTheShareCard(ShippedMenu menu)
     {
         menu.Host.RunSeconds(0.5f);
-        ShareTheGame card = Find<ShareTheGame>(menu.Host) ?? throw new InvalidOperationException("the third menu showed no share card");
+        ShareTheGame card = menu.World.All<ShareTheGame>().FirstOrDefault() ?? throw new InvalidOperationException("the third menu showed no share card");
         menu.Press(card.CloseButton);
-        Assert.True(menu.Host.RunUntil(() => Find<ShareTheGame>(menu.Host) is null, 2f), "the share card did not close");
+        Assert.True(menu.Host.RunUntil(() => menu.World.All<ShareTheGame>().FirstOrDefault() is null, 2f), "the share card did not close");
     }
 
     /// <summary>What a new run reads from the data folder: every won level's result, the coins they paid, the name, the cards seen.</summary>
@@ -202,12 +202,5 @@ public sealed class WholeGameTests : IDisposable
         {
             host.FrameTime = frame;
         }
-    }
-
-    static T? Find<T>(HeadlessHost host) where T : class
-    {
-        var found = new List<T>();
-        foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return found.FirstOrDefault();
     }
 }

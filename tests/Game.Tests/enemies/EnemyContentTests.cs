@@ -50,9 +50,7 @@ public class EnemyContentTests
         Assert.True(host.RunUntil(() => dog.Hp < 3, 3f), "the cat never reached the dog in its way");
 
         Assert.Contains(host.AudioBackend.Records, r => r.Kind == AudioRecordKind.Play && r.Clip is "cat_hiss" or "cat_meow");
-        var swipes = new List<ReplayOnShow>();
-        foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(swipes);
-        ReplayOnShow swipe = Assert.Single(swipes);
+        ReplayOnShow swipe = Assert.Single(host.World.All<ReplayOnShow>(includeInactive: false));
         Assert.Equal(4f, swipe.Transform.Position.X, 0.01f);
         Assert.True(host.RunUntil(() => !swipe.Object.ActiveSelf, 2f), "the swipe never went back to its pool");
     }

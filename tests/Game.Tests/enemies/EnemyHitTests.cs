@@ -92,9 +92,7 @@ public class EnemyHitTests
         Assert.True(level.Host.RunUntil(() => level.Player.Hp < 3, 5f));
 
         Assert.Contains(level.Host.AudioBackend.Records, r => r.Kind == AudioRecordKind.Play && r.Clip == "hiss");
-        var swipes = new List<PoolObject>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(swipes, includeInactive: true);
-        PoolObject? active = swipes.Find(s => s.Object.ActiveSelf);
+        PoolObject? active = level.Host.World.All<PoolObject>().Find(s => s.Object.ActiveSelf);
         Assert.Equal(shown, active is not null);
         if (active is not null) Assert.Equal(3f, active.Transform.Position.X, 0.01f);
     }

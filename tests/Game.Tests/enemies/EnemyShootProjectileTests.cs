@@ -42,12 +42,7 @@ public class EnemyShootProjectileTests
         return times;
     }
 
-    static List<Projetile> Projectiles(LevelFixture level)
-    {
-        var found = new List<Projetile>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return found;
-    }
+    static List<Projetile> Projectiles(LevelFixture level) => level.Host.World.All<Projetile>();
 
     [Fact]
     public void ATurretThatWaitsForTheDogFiresAsItEntersTheLineThenOnItsCooldownAndAtOnceOnReEntry()

@@ -82,9 +82,7 @@ public class HumanEnemyShootTests
         float first = Walkers.ClockWhen(level.Host, () => shooter.state == STATE_NAME.ATTACK);
         Assert.Equal(0.02f, first, Frame);
         Assert.Equal(90f, Rotations.ToEuler(shooter.Transform.Rotation).Y, 0.1f);
-        var shots = new List<Projetile>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(shots, includeInactive: true);
-        Assert.Equal(1f, Assert.Single(shots, p => p.Object.ActiveSelf).Transform.Forward.X, 0.01f);
+        Assert.Equal(1f, Assert.Single(level.Host.World.All<Projetile>(), p => p.Object.ActiveSelf).Transform.Forward.X, 0.01f);
 
         AssertEvery(1.2f, first, Shots(level, shooter, 3.8f, shooter.NextAttackCooldown), 3);
         Assert.Equal(3, level.Player.Hp);
@@ -120,9 +118,7 @@ public class HumanEnemyShootTests
     {
         (LevelFixture level, HumanEnemyShoot shooter) = Shooter(h => h.AttackCooldown = 10, StandingEnemies.Shot(speed: 6));
         Assert.True(level.Host.RunUntil(() => level.Player.Hp < 3, 2f), "the dart never reached the dog");
-        var effects = new List<PoolObject>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(effects);
-        PoolObject hit = Assert.Single(effects, e => e.Object.Name.StartsWith("hit"));
+        PoolObject hit = Assert.Single(level.Host.World.All<PoolObject>(includeInactive: false), e => e.Object.Name.StartsWith("hit"));
         Assert.Equal(6f, hit.Transform.Position.X, 0.01f);
     }
 }

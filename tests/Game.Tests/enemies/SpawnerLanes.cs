@@ -28,10 +28,5 @@ public static class SpawnerLanes
     }
 
     /// <summary>The shown copies of a lane's pool: the walkers out on it.</summary>
-    public static List<EnemyWalkToWall> Out(LevelFixture level)
-    {
-        var found = new List<EnemyWalkToWall>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(found);
-        return found;
-    }
+    public static List<EnemyWalkToWall> Out(LevelFixture level) => level.Host.World.All<EnemyWalkToWall>(includeInactive: false);
 }

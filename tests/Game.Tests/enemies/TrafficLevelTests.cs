@@ -11,12 +11,7 @@ namespace Tamberlow.Game.Tests.Enemies;
 /// <summary>The shipped levels with walker lanes, played headless.</summary>
 public class TrafficLevelTests
 {
-    static List<EnemyWalkToWall> Walkers(HeadlessHost host)
-    {
-        var found = new List<EnemyWalkToWall>();
-        foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return found;
-    }
+    static List<EnemyWalkToWall> Walkers(HeadlessHost host) => host.World.All<EnemyWalkToWall>();
 
     [Fact]
     public void StandingInTheRoadThreeTimesLosesTheLevel()

@@ -12,20 +12,13 @@ namespace Tamberlow.Game.Tests.LevelPlay;
 /// <summary>The shipped companions in their levels: the bark button, the owners' looks, the dog's dust, a lost level.</summary>
 public class CompanionLevelTests
 {
-    static List<T> All<T>(HeadlessHost host) where T : class
-    {
-        var found = new List<T>();
-        foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return found;
-    }
-
     [Fact]
     public void TheBarkButtonShowsBesideTheWaitingDogAndItsPressRecruitsIt()
     {
         var saves = new TempStorage();
         ContentHost.SeeEveryTip();
         using var level = new ShippedLevel("Level_10", saves: saves);
-        PlayerFollowBark dog = All<PlayerFollowBark>(level.Host).Single();
+        PlayerFollowBark dog = level.World.All<PlayerFollowBark>().Single();
         Player player = level.Manager.Player;
         Assert.False(dog.BarkButton!.IsVisible);
 
@@ -47,7 +40,7 @@ public class CompanionLevelTests
         using var storage = new TempStorage();
         HeadlessHost host = ContentHost.OpenScene("Level_12");
 
-        foreach (HumanOwnerGenerator look in All<HumanOwnerGenerator>(host))
+        foreach (HumanOwnerGenerator look in host.World.All<HumanOwnerGenerator>())
         {
             SceneObject[] worn = [.. look.MaleRefs.Concat(look.FemaleRefs).Where(b => b.ActiveSelf)];
             SceneObject body = Assert.Single(worn);
@@ -99,7 +92,7 @@ public class CompanionLevelTests
         }, 60f), "the level was never lost");
 
         Assert.Equal(0, player.Hp);
-        Assert.Single(All<PlayerPush>(host));
+        Assert.Single(host.World.All<PlayerPush>());
     }
 
     [Theory]
@@ -116,6 +109,6 @@ public class CompanionLevelTests
         LevelSolutionTests.ReplaySolution(host, scene);
 
         Assert.Empty(log.Messages(LogLevel.Warning).Concat(log.Messages(LogLevel.Error)));
-        Assert.Empty(All<HumanAnimalControl>(host));
+        Assert.Empty(host.World.All<HumanAnimalControl>());
     }
 }

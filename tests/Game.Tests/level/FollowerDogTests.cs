@@ -12,12 +12,8 @@ public class FollowerDogTests
 {
     static readonly string[] Yard = ["#####", "#####", "#####"];
 
-    static T One<T>(LevelFixture level, Func<T, bool>? which = null) where T : class
-    {
-        var found = new List<T>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return found.Single(which ?? (_ => true));
-    }
+    static T One<T>(LevelFixture level, Func<T, bool>? which = null) where T : class =>
+        level.Host.World.All<T>().Single(which ?? (_ => true));
 
     static void Walk(LevelFixture level, int x, int z)
     {

@@ -16,19 +16,9 @@ public class ItemTests
         Assert.True(level.WalkToEnd(), $"the dog did not stop on ({x}, {z})");
     }
 
-    static T Only<T>(LevelFixture level) where T : class
-    {
-        var found = new List<T>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
-        return Assert.Single(found);
-    }
+    static T Only<T>(LevelFixture level) where T : class => Assert.Single(level.Host.World.All<T>());
 
-    static GrabItem ItemAt(LevelFixture level, int x)
-    {
-        var items = new List<GrabItem>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(items, includeInactive: true);
-        return items.Single(i => i.Transform.Position.X == x);
-    }
+    static GrabItem ItemAt(LevelFixture level, int x) => level.Host.World.All<GrabItem>().Single(i => i.Transform.Position.X == x);
 
     [Fact]
     public void TheGrabSocketIsTheModelsMouthUnlessSomethingSetItFirst()

@@ -10,8 +10,7 @@ public class PushAnimalTests
 {
     static PlayerPush Animal(LevelFixture level, int x = -1)
     {
-        var found = new List<PlayerPush>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(found, includeInactive: true);
+        List<PlayerPush> found = level.Host.World.All<PlayerPush>();
         return x < 0 ? found.Single() : found.Single(a => a.StartPosition.X == x);
     }
 
@@ -127,9 +126,7 @@ public class PushAnimalTests
         LevelFixture level = LevelFixture.Build(rows, (0, 0), content: () =>
             [LevelCompanions.PushAnimal(2, 0), LevelCompanions.Owner(3, 1, CharacterType.animal_push_sheep)]);
         PlayerPush animal = Animal(level);
-        var owners = new List<HumanAnimalControl>();
-        foreach (SceneObject root in level.Host.World.ActiveScene.Roots) root.FindAllInTree(owners);
-        HumanAnimalControl owner = owners.Single();
+        HumanAnimalControl owner = level.Host.World.All<HumanAnimalControl>(includeInactive: false).Single();
 
         level.Player.MoveCommand(1, 0);
         Assert.True(level.Host.RunUntil(() => owner.state == STATE_NAME.END, 2f), "the owner never took the animal");

@@ -33,10 +33,8 @@ public class TrailerTests
         using var storage = new TempStorage();
         HeadlessHost host = ContentHost.Open(Desktop.DesktopApp.ComponentAssemblies);
         host.LoadScene(scene);
-        var components = new List<Component>();
-        foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(components, includeInactive: true);
         string?[] developerOnly = [typeof(TrailerController).Namespace, typeof(RenderAnimations).Namespace];
-        Assert.DoesNotContain(components, c => developerOnly.Contains(c.GetType().Namespace));
+        Assert.DoesNotContain(host.World.All<Component>(), c => developerOnly.Contains(c.GetType().Namespace));
     }
 
     static void Press(HeadlessHost host, Key key)

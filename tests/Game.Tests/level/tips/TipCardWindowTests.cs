@@ -32,9 +32,7 @@ public class TipCardWindowTests
         {
             using WindowHost host = DesktopApp.OpenWindow("Level_04", Width, Height);
             I18n.Instance(host.World).Loadlang("ja", true);
-            var makers = new List<GameTipsMaker>();
-            foreach (SceneObject root in host.World.ActiveScene.Roots) root.FindAllInTree(makers);
-            GameTipsContainer panel = makers[0].GameTipsContainer!;
+            GameTipsContainer panel = host.World.All<GameTipsMaker>(includeInactive: false)[0].GameTipsContainer!;
             Assert.True(WindowRuns.RunUntil(host, () => panel.IsShown && panel.GameTips[0].Transform.LocalScale.X >= 1f, FrameLimit), "the card never opened");
             WindowRuns.RunFrames(host, 30);
 

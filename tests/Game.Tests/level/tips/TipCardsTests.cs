@@ -29,12 +29,7 @@ public sealed class TipCardsTests : IDisposable
         return level;
     }
 
-    static GameTipsMaker? MakerOf(ShippedLevel level)
-    {
-        var makers = new List<GameTipsMaker>();
-        foreach (SceneObject root in level.World.ActiveScene.Roots) root.FindAllInTree(makers);
-        return makers.SingleOrDefault();
-    }
+    static GameTipsMaker? MakerOf(ShippedLevel level) => level.World.All<GameTipsMaker>(includeInactive: false).SingleOrDefault();
 
     static GameTipsContainer PanelOf(ShippedLevel level) => MakerOf(level)!.GameTipsContainer!;
 
