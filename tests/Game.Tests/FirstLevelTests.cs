@@ -22,10 +22,15 @@ public sealed class FirstLevelTests : IDisposable
     Player Dog => Level.Player;
     (int x, int z) DogCell => ((int)MathF.Round(Dog.Transform.Position.X), (int)MathF.Round(Dog.Transform.Position.Z));
 
-    T Find<T>() where T : class => host.World.All<T>()[0];
+    /// <summary>The open level's tutorial and card panel, looked up by <see cref="FindTheLevelsParts"/>.</summary>
+    Level1Tutorial Tutorial { get; set; } = null!;
+    GameTipsContainer Panel { get; set; } = null!;
 
-    Level1Tutorial Tutorial => Find<Level1Tutorial>();
-    GameTipsContainer Panel => Find<GameTipsMaker>().GameTipsContainer!;
+    void FindTheLevelsParts()
+    {
+        Tutorial = host.World.All<Level1Tutorial>()[0];
+        Panel = host.World.All<GameTipsMaker>()[0].GameTipsContainer!;
+    }
     string ShownCard => Panel.GameTips[Panel.SelectedGameTip].id;
 
     void OpenFirstLevel()
@@ -33,6 +38,7 @@ public sealed class FirstLevelTests : IDisposable
         menu.PlayFromLevelSelection();
         Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "Level_01", 2f), "the level card's Play did not open Level_01");
         host.RunFrame();
+        FindTheLevelsParts();
     }
 
     void RunToCard(string id)
@@ -50,7 +56,7 @@ public sealed class FirstLevelTests : IDisposable
     public void PlayOpensTheCutSceneWhichHoldsTheLevelUntilItsTimelineStopsAndHandsItToTheTutorial()
     {
         OpenFirstLevel();
-        Timeline timeline = Find<Level1Cutscene>().Cutscene;
+        Timeline timeline = host.World.All<Level1Cutscene>()[0].Cutscene;
         Assert.True(timeline.IsPlaying);
         Assert.False(Level.isPlaying);
         Assert.False(Level.GameUi!.Object.ActiveSelf);
@@ -84,7 +90,7 @@ public sealed class FirstLevelTests : IDisposable
         host.RunSeconds(0.3f);
         Assert.Equal(1, Tutorial.steps.currentStep);
         Assert.Equal(["4,2"], TappableCells());
-        Assert.True(Find<Level1Tutorial>().MovementPlaceholder!.ActiveSelf);
+        Assert.True(Tutorial.MovementPlaceholder!.ActiveSelf);
 
         host.TapCell(0, 0);
         host.RunSeconds(0.5f);
@@ -139,6 +145,7 @@ public sealed class FirstLevelTests : IDisposable
 
         Level.ReloadLevel();
         host.RunFrame();
+        FindTheLevelsParts();
         RunToCard("tutorial0");
     }
 }
