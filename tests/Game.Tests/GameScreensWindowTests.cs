@@ -49,9 +49,8 @@ public sealed class GameScreensWindowTests : IDisposable
         DataManager.GameState.username = "Rex"; // a win goes straight to its leaderboard
         ContentHost.SeeEveryTip(); // no card stands in front of a level
         using WindowHost host = DesktopApp.OpenWindow("Menu", Width, Height);
+        Game.Interface.Menu.Menu_MainMenu main = MenuWindowTests.MainScreenOnceTheDogLoaded(host);
         Game.Interface.Menu.Menu menu = Game.Interface.Menu.Menu.Instance;
-        var main = (Game.Interface.Menu.Menu_MainMenu)menu.MenuScenes[0];
-        Assert.True(WindowRuns.RunUntil(host, () => main.canPlay, FrameLimit), "the menu dog never loaded");
         WindowRuns.RunFrames(host, 10);
         Look(host, "menu");
 
