@@ -73,24 +73,39 @@ public class GameUiWindowTests
         for (int i = 0; i < label.LineCount; i++)
         {
             ScreenRect line = label.GetLineRect(i);
-            int left = (int)line.X, right = (int)MathF.Ceiling(line.X + line.Width);
-            int top = Height - (int)MathF.Ceiling(line.Y + line.Height), bottom = Height - (int)line.Y;
+            (int left, int right, int top, int bottom) = Box(image, line);
             (byte R, byte G, byte B) background = Commonest(image, left, right, top, bottom);
-            var inked = new List<int>();
-            for (int x = left; x < right; x++)
-                for (int row = top; row < bottom; row++)
-                {
-                    (byte r, byte g, byte b) = image[x, row];
-                    if (Math.Abs(r - background.R) + Math.Abs(g - background.G) + Math.Abs(b - background.B) < 120) continue;
-                    inked.Add(x);
-                    break;
-                }
-            string what = $"\"{label.GetLine(i)}\" of \"{label.Object.Name}\" at {line}";
-            Assert.True(inked.Count >= 0.35f * line.Width, $"{what} left ink in {inked.Count} of its {line.Width:0} px columns");
+            List<int> inked = AssertInked(image, label, i, 0.35f,
+                p => Math.Abs(p.R - background.R) + Math.Abs(p.G - background.G) + Math.Abs(p.B - background.B) >= 120);
             Assert.InRange(inked[0], left, left + line.Width * 0.25f);
             Assert.InRange(inked[^1], right - line.Width * 0.25f, right);
         }
     }
+
+    /// <summary>
+    /// The columns, left to right, of line <paramref name="line"/>'s box that hold a pixel <paramref name="ink"/>
+    /// takes for ink; fails unless they make <paramref name="share"/> of the line's width at least.
+    /// </summary>
+    internal static List<int> AssertInked(PngImage image, UiText label, int line, float share, Func<(byte R, byte G, byte B), bool> ink)
+    {
+        ScreenRect rect = label.GetLineRect(line);
+        (int left, int right, int top, int bottom) = Box(image, rect);
+        var inked = new List<int>();
+        for (int x = left; x < right; x++)
+            for (int row = top; row < bottom; row++)
+            {
+                if (!ink(image[x, row])) continue;
+                inked.Add(x);
+                break;
+            }
+        Assert.True(inked.Count >= share * rect.Width,
+            $"\"{label.GetLine(line)}\" of \"{label.Object.Name}\" at {rect} left ink in {inked.Count} of its {rect.Width:0} px columns");
+        return inked;
+    }
+
+    /// <summary>The image's columns [left, right) and rows [top, bottom) under a screen rectangle (screen y counts up).</summary>
+    static (int Left, int Right, int Top, int Bottom) Box(PngImage image, ScreenRect rect) =>
+        ((int)rect.X, (int)MathF.Ceiling(rect.X + rect.Width), image.Height - (int)MathF.Ceiling(rect.Y + rect.Height), image.Height - (int)rect.Y);
 
     static (byte, byte, byte) Commonest(PngImage image, int left, int right, int top, int bottom)
     {

@@ -63,19 +63,7 @@ public class TipCardWindowTests
     {
         Assert.True(label.Text.Length > 0 && label.LineCount > 0, $"\"{label.Object.Name}\" shows nothing");
         for (int i = 0; i < label.LineCount; i++)
-        {
-            ScreenRect line = label.GetLineRect(i);
-            int inked = 0;
-            for (int x = (int)line.X; x < (int)(line.X + line.Width); x++)
-                for (int row = Height - (int)(line.Y + line.Height); row < Height - (int)line.Y; row++)
-                {
-                    (byte r, byte g, byte b) = image[x, row];
-                    if (r + g + b > 600) continue; // the card's white
-                    inked++;
-                    break;
-                }
-            Assert.True(inked >= 0.2f * line.Width, $"\"{label.GetLine(i)}\" left ink in {inked} of {line.Width:0} px columns");
-        }
+            GameUiWindowTests.AssertInked(image, label, i, 0.2f, p => p.R + p.G + p.B <= 600); // darker than the card's white
     }
 
     [DisplayFact]
