@@ -98,6 +98,6 @@ public sealed class GameScreensWindowTests : IDisposable
         for (int row = 0; row < picture.Height && colours.Count < 2; row += 4)
             for (int x = 0; x < picture.Width; x += 4) colours.Add(picture[x, row]);
         Assert.True(colours.Count > 1, $"the {name} capture is one colour");
-        Assert.DoesNotContain(log.Messages(LogLevel.Warning), message => message.Contains("glyph", StringComparison.Ordinal));
+        GameUiWindowTests.AssertNoMissingGlyph(log);
     }
 }

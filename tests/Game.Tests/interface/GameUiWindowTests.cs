@@ -6,6 +6,7 @@ using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Localisation;
 using Tamberlow.Game.LevelPlay;
 using Tamberlow.Game.Tests.Foundation;
+using Tamberlow.Game.Tests.Interface.Menu;
 using Tamberlow.TestSupport;
 using Xunit;
 
@@ -22,10 +23,8 @@ public class GameUiWindowTests
     {
         using var storage = new TempStorage();
         using LogCapture log = Log.Capture();
-        string capture = Path.Combine(Path.GetTempPath(), $"tamberlow-hud-{Guid.NewGuid():N}.png");
-        try
+        using (WindowHost host = DesktopApp.OpenWindow("Level_02", Width, Height))
         {
-            using WindowHost host = DesktopApp.OpenWindow("Level_02", Width, Height);
             WindowRuns.RunFrames(host, 3);
             GameManager level = GameManager.Instance;
             I18n translations = I18n.Instance(host.World);
@@ -33,30 +32,29 @@ public class GameUiWindowTests
             {
                 translations.Loadlang(language, true);
                 WindowRuns.RunFrames(host, 2);
-                CheckLabels(host, capture, level.GameUi!.Object, translations);
+                CheckLabels(host, $"hud-{language}", level.GameUi!.Object, translations);
 
                 level.ToggleGameState();
                 Assert.True(RunUntil(host, () => level.PauseUi!.PauseView.LocalScale.X >= 1f), "the pause panel never opened");
-                CheckLabels(host, capture, level.PauseUi!.Object, translations);
+                CheckLabels(host, $"pause-{language}", level.PauseUi!.Object, translations);
                 level.ToggleGameState();
                 Assert.True(RunUntil(host, () => !level.PauseUi.Object.ActiveSelf), "the pause overlay never closed");
             }
         }
-        finally
-        {
-            File.Delete(capture);
-        }
-        Assert.DoesNotContain(log.Messages(LogLevel.Warning), message => message.Contains("glyph", StringComparison.Ordinal));
+        AssertNoMissingGlyph(log);
     }
+
+    /// <summary>No text drawn while <paramref name="log"/> listened lacked a glyph.</summary>
+    internal static void AssertNoMissingGlyph(LogCapture log) =>
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), message => message.Contains("glyph", StringComparison.Ordinal));
 
 
     static bool RunUntil(WindowHost host, Func<bool> condition) => WindowRuns.RunUntil(host, condition, FrameLimit);
 
-    /// <summary>Every shown label of the screen holds its translation and was drawn.</summary>
-    static void CheckLabels(WindowHost host, string capture, SceneObject screen, I18n translations)
+    /// <summary>Every shown label of the screen holds its translation and was drawn; the capture is kept as <paramref name="name"/>.</summary>
+    static void CheckLabels(WindowHost host, string name, SceneObject screen, I18n translations)
     {
-        host.CaptureFrame(capture);
-        PngImage image = PngImage.Read(capture);
+        PngImage image = MenuWindowTests.Shot(host, name, Width, Height);
         foreach (I18nText translated in screen.FindAllInTree<I18nText>())
             Assert.Equal(translated.ApplyTextTransforms(translations.GetText(translated.TranslationKey)), translated.Object.Find<UiText>()!.Text);
         UiText[] labels = [.. screen.FindAllInTree<UiText>().Where(label => label.Object.ActiveInTree && label.Text.Length > 0)];

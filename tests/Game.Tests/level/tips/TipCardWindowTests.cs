@@ -9,6 +9,7 @@ using Tamberlow.Game.LevelPlay.Scripted;
 using Tamberlow.Game.LevelPlay.Tips;
 using Tamberlow.Game.Tests.Foundation;
 using Tamberlow.Game.Tests.Interface;
+using Tamberlow.Game.Tests.Interface.Menu;
 using Tamberlow.TestSupport;
 using Xunit;
 
@@ -27,10 +28,8 @@ public class TipCardWindowTests
         using var storage = new TempStorage();
         new Settings { language = "ja" }.Save(false);
         using LogCapture log = Log.Capture();
-        string capture = Path.Combine(Path.GetTempPath(), $"tamberlow-tip-{Guid.NewGuid():N}.png");
-        try
+        using (WindowHost host = DesktopApp.OpenWindow("Level_04", Width, Height))
         {
-            using WindowHost host = DesktopApp.OpenWindow("Level_04", Width, Height);
             I18n.Instance(host.World).Loadlang("ja", true);
             GameTipsContainer panel = host.World.All<GameTipsMaker>(includeInactive: false)[0].GameTipsContainer!;
             Assert.True(WindowRuns.RunUntil(host, () => panel.IsShown && panel.GameTips[0].Transform.LocalScale.X >= 1f, FrameLimit), "the card never opened");
@@ -38,8 +37,7 @@ public class TipCardWindowTests
 
             GameTipContent card = panel.GameTips[0];
             Assert.Equal("カギとオリ", card.Title.Object.Find<UiText>()!.Text);
-            host.CaptureFrame(capture);
-            PngImage image = PngImage.Read(capture);
+            PngImage image = MenuWindowTests.Shot(host, "tip-ja", Width, Height);
             GameUiWindowTests.AssertDrawn(image, card.Title.Object.Find<UiText>()!);
             GameUiWindowTests.AssertDrawn(image, card.CloseButton.Object.FindInTree<UiText>()!);
             UiText[] body = card.Container.Object.FindAllInTree<UiText>();
@@ -51,11 +49,7 @@ public class TipCardWindowTests
             Assert.True(Math.Abs(centre.R - band.R * 255) + Math.Abs(centre.G - band.G * 255) + Math.Abs(centre.B - band.B * 255) > 40,
                 "the middle of the band shows no picture");
         }
-        finally
-        {
-            File.Delete(capture);
-        }
-        Assert.DoesNotContain(log.Messages(LogLevel.Warning), message => message.Contains("glyph", StringComparison.Ordinal));
+        GameUiWindowTests.AssertNoMissingGlyph(log);
     }
 
     /// <summary>Each line of a body label leaves ink in a fifth of its width at least (a line may end in a sparse stop).</summary>
@@ -71,21 +65,14 @@ public class TipCardWindowTests
     {
         using var storage = new TempStorage();
         using LogCapture log = Log.Capture();
-        string capture = Path.Combine(Path.GetTempPath(), $"tamberlow-credits-{Guid.NewGuid():N}.png");
-        try
+        using (WindowHost host = DesktopApp.OpenWindow("Credits", Width, Height))
         {
-            using WindowHost host = DesktopApp.OpenWindow("Credits", Width, Height);
             UiText text = host.World.ActiveScene.Find("Screen")!.Find<Credits>()!.CreditsText;
             Assert.True(WindowRuns.RunUntil(host, () => text.Color.A >= 1f, FrameLimit), "the first text never faded in");
             Assert.Equal(I18n.Instance(host.World).GetText("credits_owner"), text.Text);
             Assert.Equal(2, text.LineCount);
-            host.CaptureFrame(capture);
-            GameUiWindowTests.AssertDrawn(PngImage.Read(capture), text);
+            GameUiWindowTests.AssertDrawn(MenuWindowTests.Shot(host, "credits-text", Width, Height), text);
         }
-        finally
-        {
-            File.Delete(capture);
-        }
-        Assert.DoesNotContain(log.Messages(LogLevel.Warning), message => message.Contains("glyph", StringComparison.Ordinal)); // its line break is no glyph
+        GameUiWindowTests.AssertNoMissingGlyph(log); // its line break is no glyph
     }
 }
