@@ -25,29 +25,15 @@ public class EnemyShootProjectileTests
         return (level, turret);
     }
 
-    /// <summary>A shot that dies a step from the muzzle, so that the dog it aims at stays in line.</summary>
-    static SceneObject Harmless() => StandingEnemies.Shot(speed: 1, timeAlive: 0.2f);
-
-    /// <summary>The game-clock times of the shots fired in the next <paramref name="seconds"/>.</summary>
-    static List<float> Shots(LevelFixture level, EnemyShootProjectile turret, float seconds)
-    {
-        var times = new List<float>();
-        float last = turret.NextShootCooldown;
-        level.Host.RunUntil(() =>
-        {
-            if (turret.NextShootCooldown != last) times.Add(MathF.Round(GameManager.time, 2));
-            last = turret.NextShootCooldown;
-            return false;
-        }, seconds);
-        return times;
-    }
+    static List<float> Shots(LevelFixture level, EnemyShootProjectile turret, float seconds) =>
+        StandingEnemies.ShotTimes(level, () => turret.NextShootCooldown, seconds);
 
     static List<Projetile> Projectiles(LevelFixture level) => level.Host.World.All<Projetile>();
 
     [Fact]
     public void ATurretThatWaitsForTheDogFiresAsItEntersTheLineThenOnItsCooldownAndAtOnceOnReEntry()
     {
-        (LevelFixture level, EnemyShootProjectile turret) = Turret(t => t.ShootCooldown = 1.5f, Harmless());
+        (LevelFixture level, EnemyShootProjectile turret) = Turret(t => t.ShootCooldown = 1.5f, StandingEnemies.Harmless());
         Assert.Empty(Shots(level, turret, 1));
         float entered = MathF.Round(GameManager.time, 2);
         level.Player.Transform.Position = new Vector3(5, 0, 0);
@@ -71,7 +57,7 @@ public class EnemyShootProjectileTests
     [Fact]
     public void ATurretOnItsCooldownFiresFirstAfterItsStartDelayThenEveryCooldownSeenOrNot()
     {
-        (LevelFixture level, EnemyShootProjectile turret) = Turret(t => t.Type = CharacterType.animal_control_shoot_loop, Harmless(), Loop);
+        (LevelFixture level, EnemyShootProjectile turret) = Turret(t => t.Type = CharacterType.animal_control_shoot_loop, StandingEnemies.Harmless(), Loop);
         Assert.Equal([2f, 3f, 4f, 5f], Shots(level, turret, 5.5f).Select(t => MathF.Round(t, 1)));
     }
 

@@ -42,21 +42,8 @@ public class HumanEnemyShootTests
         return (LevelFixture.Build(Row, (6, 0), config, () => [shooter.Object]), shooter);
     }
 
-    /// <summary>A shot that dies a step from the muzzle, so the dog it aims at stays in line.</summary>
-    static SceneObject Harmless() => StandingEnemies.Shot(speed: 1, timeAlive: 0.2f);
-
-    /// <summary>The game-clock times of the shots fired in the next <paramref name="seconds"/>, the first frame's included.</summary>
-    static List<float> Shots(LevelFixture level, HumanEnemyShoot shooter, float seconds, float last = -1)
-    {
-        var times = new List<float>();
-        level.Host.RunUntil(() =>
-        {
-            if (shooter.NextAttackCooldown != last) times.Add(MathF.Round(GameManager.time, 2));
-            last = shooter.NextAttackCooldown;
-            return false;
-        }, seconds);
-        return times;
-    }
+    static List<float> Shots(LevelFixture level, HumanEnemyShoot shooter, float seconds) =>
+        StandingEnemies.ShotTimes(level, () => shooter.NextAttackCooldown, seconds);
 
     /// <summary>Shots after the first, each the cooldown after the one before, to the physics step.</summary>
     static void AssertEvery(float cooldown, float first, List<float> times, int count)
@@ -77,40 +64,40 @@ public class HumanEnemyShootTests
     [Fact]
     public void ItFiresAtOnceOnSightFacingItsNextPointThenOnTheConfiguredCooldown()
     {
-        (LevelFixture level, HumanEnemyShoot shooter) = Shooter(h => h.CharacterTypeConfig = "enemies.gunner", Harmless(), Gunner);
+        (LevelFixture level, HumanEnemyShoot shooter) = Shooter(h => h.CharacterTypeConfig = "enemies.gunner", StandingEnemies.Harmless(), Gunner);
         Assert.Equal(1.2f, shooter.AttackCooldown);
         float first = Walkers.ClockWhen(level.Host, () => shooter.state == STATE_NAME.ATTACK);
         Assert.Equal(0.02f, first, Frame);
         Assert.Equal(90f, Rotations.ToEuler(shooter.Transform.Rotation).Y, 0.1f);
         Assert.Equal(1f, Assert.Single(level.Host.World.All<Projetile>(), p => p.Object.ActiveSelf).Transform.Forward.X, 0.01f);
 
-        AssertEvery(1.2f, first, Shots(level, shooter, 3.8f, shooter.NextAttackCooldown), 3);
+        AssertEvery(1.2f, first, Shots(level, shooter, 3.8f), 3);
         Assert.Equal(3, level.Player.Hp);
     }
 
     [Fact]
     public void WithoutConfigurationItFiresEveryTwoSecondsAndAnAttackWhoseClipNeverEndsStopsAtItsTimeOut()
     {
-        (LevelFixture level, HumanEnemyShoot shooter) = Shooter(_ => { }, Harmless(), shippedAnimator: false);
+        (LevelFixture level, HumanEnemyShoot shooter) = Shooter(_ => { }, StandingEnemies.Harmless(), shippedAnimator: false);
         Assert.Equal(HumanEnemyShoot.DefaultAttackCooldown, shooter.AttackCooldown);
         float first = Walkers.ClockWhen(level.Host, () => shooter.state == STATE_NAME.ATTACK);
         float walks = Walkers.ClockWhen(level.Host, () => shooter.state == STATE_NAME.MOVE);
         Assert.Equal(HumanEnemyShoot.AttackTimeout, walks - first, 0.05f);
 
-        AssertEvery(2f, first, Shots(level, shooter, 4.5f, shooter.NextAttackCooldown), 2);
+        AssertEvery(2f, first, Shots(level, shooter, 4.5f), 2);
     }
 
     [Fact]
     public void ADogThatComesBackIntoSightIsShotAtOnceWhateverTheCooldown()
     {
-        (LevelFixture level, HumanEnemyShoot shooter) = Shooter(h => h.AttackCooldown = 10, Harmless());
+        (LevelFixture level, HumanEnemyShoot shooter) = Shooter(h => h.AttackCooldown = 10, StandingEnemies.Harmless());
         level.Host.RunSeconds(0.5f);
         level.Player.Transform.Position = new Vector3(6, 0, 1);
         level.Host.RunSeconds(0.5f);
         Assert.False(shooter.PlayerIsVisible);
         float back = GameManager.time;
         level.Player.Transform.Position = new Vector3(6, 0, 0);
-        Assert.Equal(back, Shots(level, shooter, 0.5f, shooter.NextAttackCooldown).Single(), Frame);
+        Assert.Equal(back, Shots(level, shooter, 0.5f).Single(), Frame);
     }
 
     [Fact]

@@ -47,6 +47,26 @@ public static class StandingEnemies
         return shot;
     }
 
+    /// <summary>A shot that dies a step from the muzzle, so that the dog it aims at stays in line.</summary>
+    public static SceneObject Harmless() => Shot(speed: 1, timeAlive: 0.2f);
+
+    /// <summary>
+    /// The game-clock times, to the hundredth, of the shots fired in the next <paramref name="seconds"/>: the frames on
+    /// which the shooter's next-shot clock <paramref name="cooldown"/> changes, the first frame's included.
+    /// </summary>
+    public static List<float> ShotTimes(LevelFixture level, Func<float> cooldown, float seconds)
+    {
+        var times = new List<float>();
+        float last = cooldown();
+        level.Host.RunUntil(() =>
+        {
+            if (cooldown() != last) times.Add(MathF.Round(GameManager.time, 2));
+            last = cooldown();
+            return false;
+        }, seconds);
+        return times;
+    }
+
     /// <summary>A character on the player layer with a small body: a second dog, or a probe of where a shape reaches.</summary>
     public static Character Victim(float x, float z, float radius = 0.3f)
     {
