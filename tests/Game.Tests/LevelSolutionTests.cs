@@ -1,7 +1,5 @@
-using System.Numerics;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Json;
-using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation.Saves;
 using Tamberlow.Game.LevelPlay;
@@ -102,8 +100,7 @@ public class LevelSolutionTests
     {
         UiButton button = host.World.All<UiButton>().Find(b => b.Object.Name == tap.button && b.Object.ActiveInTree)
             ?? throw new InvalidOperationException($"{scene}: no button \"{tap.button}\" shows at {tap.time} s");
-        ScreenRect rect = button.Object.Find<UiRect>()!.Rect;
-        host.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        host.TapMiddle(button.Object);
     }
 
     [Fact]

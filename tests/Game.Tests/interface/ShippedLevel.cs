@@ -4,7 +4,6 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Platform;
-using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Saves;
@@ -73,8 +72,7 @@ public sealed class ShippedLevel : IDisposable
     /// <summary>Presses and releases the pointer on the middle of a button: two frames.</summary>
     public void Press(UiButton button)
     {
-        ScreenRect rect = button.Object.Find<UiRect>()!.Rect;
-        Host.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Host.TapMiddle(button.Object);
         Host.RunFrames(2);
     }
 

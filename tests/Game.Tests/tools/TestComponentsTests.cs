@@ -99,8 +99,7 @@ public class TestComponentsTests
         Assert.False(ad.timer.Object.ActiveSelf);
         Assert.True(ad.CloseButton.Object.ActiveInTree);
 
-        ScreenRect close = ad.CloseButton.Object.Find<UiRect>()!.Rect;
-        host.Tap(close.Min + new Vector2(close.Width, close.Height) / 2);
+        host.TapMiddle(ad.CloseButton.Object);
         host.RunFrames(3);
         Assert.Null(host.World.ActiveScene.Find("Test Ui/Ad"));
     }

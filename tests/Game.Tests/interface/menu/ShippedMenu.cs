@@ -1,11 +1,9 @@
-using System.Numerics;
 using Tamberlow.Desktop;
 using Tamberlow.Engine;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Models;
 using Tamberlow.Engine.Net;
 using Tamberlow.Engine.Platform;
-using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Data;
@@ -93,8 +91,7 @@ public sealed class ShippedMenu : IDisposable
 
     public void Press(SceneObject target)
     {
-        ScreenRect rect = target.Find<UiRect>()!.Rect;
-        Host.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Host.TapMiddle(target);
         Host.RunFrames(2);
     }
 

@@ -4,7 +4,6 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Content;
 using Tamberlow.Engine.Hosting;
 using Tamberlow.Engine.Net;
-using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
 using Tamberlow.Game.Foundation.Saves;
@@ -63,8 +62,7 @@ public sealed class WidgetHost : IDisposable
     /// <summary>Presses and releases the pointer on the middle of an object's rectangle: two frames.</summary>
     public void Press(SceneObject target)
     {
-        ScreenRect rect = target.Find<UiRect>()!.Rect;
-        Host.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Host.TapMiddle(target);
         Host.RunFrames(2);
     }
 
