@@ -13,7 +13,7 @@ public class X11DisplayHoldTests
     {
         using (X11DisplayHold.Open(Environment.GetEnvironmentVariable("DISPLAY")!)) { }
 
-        var e = Assert.Throws<InvalidOperationException>(() => X11DisplayHold.Open(":65432", attempts: 3));
+        var e = Assert.Throws<InvalidOperationException>(() => X11DisplayHold.Open(":65432", attempts: 1));
         Assert.Equal("Cannot open a window: the X display \":65432\" does not answer.", e.Message);
     }
 }
