@@ -99,8 +99,7 @@ public sealed class GameManager : Component
     {
         if (tips.Length == 0) return;
         GameTipData seen = DataManager.LoadTips();
-        SceneObject template = GameTipsMakerTemplate?.Object ?? GameResources.Of(World).LoadTemplate(TipsMakerPath)
-            ?? throw new InvalidOperationException($"There is no resources/{TipsMakerPath}.json.");
+        SceneObject template = GameTipsMakerTemplate?.Object ?? GameResources.RequiredTemplate(World, TipsMakerPath);
         GameTipsMaker maker = World.Clone(template).Find<GameTipsMaker>()
             ?? throw new InvalidOperationException($"The tips controller's template \"{template.Name}\" has no GameTipsMaker.");
         maker.IsCompleted = tips.All(seen.HasTip);

@@ -89,24 +89,23 @@ public sealed class GameTipsMaker : ControlLevel
 
     void Build()
     {
-        ResourceStore resources = GameResources.Of(World);
-        LoadCards(resources);
-        BuildPanel(resources);
+        LoadCards(GameResources.Of(World));
+        BuildPanel();
     }
 
     /// <summary>The panel with a card for each of <paramref name="cards"/>, the parsed card files, in order.</summary>
     internal void BuildFrom(List<JsonNode> cards)
     {
         gameTipsRaw = cards;
-        BuildPanel(GameResources.Of(World));
+        BuildPanel();
     }
 
-    void BuildPanel(ResourceStore resources)
+    void BuildPanel()
     {
-        GameTipsContainer = World.Clone(Required(resources, PanelTemplate)).Find<GameTipsContainer>()
+        GameTipsContainer = World.Clone(GameResources.RequiredTemplate(World, PanelTemplate)).Find<GameTipsContainer>()
             ?? throw new InvalidOperationException($"resources/{PanelTemplate}.json has no GameTipsContainer.");
         GameTipsContainer.Close.Add(OnCompleteTips);
-        SceneObject cardTemplate = Required(resources, CardTemplate);
+        SceneObject cardTemplate = GameResources.RequiredTemplate(World, CardTemplate);
         foreach (JsonNode doc in gameTipsRaw) GameTipsContainer.Add(MakeCard(cardTemplate, doc));
         GameTipsContainer.Hide();
     }
@@ -121,9 +120,6 @@ public sealed class GameTipsMaker : ControlLevel
             else Log.Warning($"The tip card \"{name}\" has no file resources/{TipsFolder}{name}.json; the level shows its other cards.");
         }
     }
-
-    static SceneObject Required(ResourceStore resources, string path) =>
-        resources.LoadTemplate(path) ?? throw new InvalidOperationException($"There is no resources/{path}.json.");
 
     GameTipContent MakeCard(SceneObject template, JsonNode doc)
     {
