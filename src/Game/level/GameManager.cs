@@ -217,6 +217,22 @@ public sealed class GameManager : Component
     /// <summary>Play is held, not paused: a tip card or a scripted scene has taken the dog's input.</summary>
     public bool IsHeld => !isPlaying && !isPaused;
 
+    /// <summary>Holds play: the in-level display hides and the dog takes no input.</summary>
+    public void HoldPlay()
+    {
+        isPlaying = false;
+        GameUi?.Hide();
+        if (Player is { } dog) dog.Enabled = false;
+    }
+
+    /// <summary>Resumes held play: the in-level display shows and the dog takes input again.</summary>
+    public void ResumePlay()
+    {
+        isPlaying = true;
+        GameUi?.Show();
+        if (Player is { } dog) dog.Enabled = true;
+    }
+
     public void ToggleGameState()
     {
         bool old = isPaused;

@@ -24,10 +24,8 @@ public sealed class Level1Cutscene : ControlLevel
 
     public override void TakeControl(GameManager gm)
     {
-        gm.isPlaying = false;
-        gm.GameUi?.Hide();
+        gm.HoldPlay();
         player = gm.Player;
-        player.Enabled = false;
         if (player.Animator is { } animator)
         {
             foreach (TimelineTrack track in Cutscene.Tracks)

@@ -177,10 +177,8 @@ public sealed class Level1Tutorial : ControlLevel
     void PlayGame()
     {
         GameManager gm = GameManager.Instance;
-        gm.isPlaying = true;
-        gm.GameUi?.Show();
-        if (gm.Player is not { } dog) return;
-        dog.Enabled = true;
+        gm.ResumePlay();
+        if (gm.Player is null) return;
         EnableMapPositions();
         DisableMapPositionHud();
         gm.GameUi?.SetTips(null);

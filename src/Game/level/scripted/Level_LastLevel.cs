@@ -133,12 +133,9 @@ public sealed class Level_LastLevel : ControlLevel
     {
         if (endGame || player is null) return;
         endGame = true;
-        GameManager gm = GameManager.Instance;
-        gm.isPlaying = false;
-        player.Enabled = false;
+        GameManager.Instance.HoldPlay();
         player.Animator?.SetBool("walk", false);
         OwnerAnimator?.SetTrigger("hug");
-        gm.GameUi?.Hide();
         StartRoutine(EndGame());
     }
 

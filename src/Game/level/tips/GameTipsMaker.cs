@@ -58,20 +58,14 @@ public sealed class GameTipsMaker : ControlLevel
     /// <summary>Resumes play and hides the panel.</summary>
     public void Hide()
     {
-        GameManager gm = GameManager.Instance;
-        gm.isPlaying = true;
-        gm.GameUi?.Show();
-        if (gm.Player is { } player) player.Enabled = true;
+        GameManager.Instance.ResumePlay();
         GameTipsContainer?.Hide();
     }
 
     void Open(string? id)
     {
         if (GameTipsContainer is not { GameTips.Count: > 0 } panel) return;
-        GameManager gm = GameManager.Instance;
-        gm.isPlaying = false;
-        gm.GameUi?.Hide();
-        if (gm.Player is { } player) player.Enabled = false;
+        GameManager.Instance.HoldPlay();
         panel.Render(id);
     }
 
