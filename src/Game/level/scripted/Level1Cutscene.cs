@@ -28,8 +28,7 @@ public sealed class Level1Cutscene : ControlLevel
         player = gm.Player;
         if (player.Animator is { } animator)
         {
-            foreach (TimelineTrack track in Cutscene.Tracks)
-                if (track.Name == DogTrack) Cutscene.Bind(track.Name, animator.Object);
+            Cutscene.Bind(DogTrack, animator.Object);
             dogEvents = animator.Object.Find<AnimationEvents>();
             if (dogEvents is not null) dogEvents.OnStringEvent += OnDogEvent;
         }
