@@ -52,6 +52,8 @@ public sealed class GameManager : Component
     public RenderPlayer? RenderPlayer;
     /// <summary>The tips controller's template; the shipped one when the scene sets none.</summary>
     public GameTipsMaker? GameTipsMakerTemplate;
+    /// <summary>The tips controller made for the level's tip cards; none when its entry names none.</summary>
+    public GameTipsMaker? TipsMaker { get; private set; }
     public bool isPlaying = true;
     public bool isPaused;
     public Foundation.Data.Level CurrentLevelData = null!;
@@ -105,6 +107,7 @@ public sealed class GameManager : Component
         maker.IsCompleted = tips.All(seen.HasTip);
         maker.SavedData = seen;
         maker.SetTips(tips);
+        TipsMaker = maker;
     }
 
     /// <summary>Replaces the screen templates by their clones and wires their buttons to pause and to leaving the level.</summary>

@@ -49,7 +49,7 @@ public sealed class Level1Tutorial : ControlLevel
         SetupMap();
         DisableMapPositions();
         DisableMapPositionHud();
-        SetupGameTips();
+        gameTipsMaker = GameManager.Instance.TipsMaker;
         CreateStates();
     }
 
@@ -59,13 +59,6 @@ public sealed class Level1Tutorial : ControlLevel
         if (Object.Scene!.Find("Map") is not { } map) return;
         foreach (Transform child in map.Transform.Children)
             if (child.Object.Layer == GameLayers.Floor && child.Object.Find<Collider>() is not null) MapPositions.Add(child.Object);
-    }
-
-    void SetupGameTips()
-    {
-        var makers = new List<GameTipsMaker>();
-        foreach (SceneObject root in Object.Scene!.Roots) root.FindAllInTree(makers);
-        gameTipsMaker = makers.Count > 0 ? makers[0] : null;
     }
 
     /// <summary>Makes exactly the cell (x, z) tappable.</summary>
