@@ -3,7 +3,6 @@ using Tamberlow.Engine;
 using Tamberlow.Engine.Json;
 using Tamberlow.Engine.Physics;
 using Tamberlow.Game.Foundation;
-using Tamberlow.Game.Foundation.Data;
 using Tamberlow.Game.LevelPlay;
 
 namespace Tamberlow.Game.Enemies;
@@ -52,9 +51,7 @@ public sealed class FishEnemy : Character
 
     protected override void OnCreate()
     {
-        if (CharacterTypeConfig.Length == 0) return;
-        JsonNode section = Utils.GetJSONFromString(GameData.Instance.Data, CharacterTypeConfig);
-        if (!section.HasValue) return;
+        if (!EnemyConfig.TryPathSection(this, out JsonNode section)) return;
         EnemyConfig.ReadWhenUnset(section, "speed", ref Speed);
         EnemyConfig.ReadWhenUnset(section, "cooldown", ref Cooldown);
         EnemyConfig.ReadWhenUnset(section, "start_delay", ref StartDelay);
@@ -123,7 +120,6 @@ public sealed class FishEnemy : Character
         Transform.Rotation = Quaternion.Identity;
         SpawnObject(OnSpawnEffect, null);
         SoundController?.PlaySound(OnSpawnSound);
-        LookAtNextPoint();
     }
 
     /// <summary>The dive's splash and sound.</summary>

@@ -15,4 +15,8 @@ public static class GameResources
             ?? throw new InvalidOperationException("The game's resources come from content/resources, but the world has no content folder.");
         return stores.GetValue(content, static c => new ResourceStore(new TemplateLibrary(c, new ComponentTypes([GameAssets.Assembly]))));
     }
+
+    /// <summary>The template resources/<paramref name="path"/>.json; its absence throws.</summary>
+    public static SceneObject RequiredTemplate(World world, string path) =>
+        Of(world).LoadTemplate(path) ?? throw new InvalidOperationException($"There is no resources/{path}.json.");
 }

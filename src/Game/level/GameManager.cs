@@ -52,6 +52,8 @@ public sealed class GameManager : Component
     public RenderPlayer? RenderPlayer;
     /// <summary>The tips controller's template; the shipped one when the scene sets none.</summary>
     public GameTipsMaker? GameTipsMakerTemplate;
+    /// <summary>The tips controller made for the level's tip cards; none when its entry names none.</summary>
+    public GameTipsMaker? TipsMaker { get; private set; }
     public bool isPlaying = true;
     public bool isPaused;
     public Foundation.Data.Level CurrentLevelData = null!;
@@ -99,13 +101,13 @@ public sealed class GameManager : Component
     {
         if (tips.Length == 0) return;
         GameTipData seen = DataManager.LoadTips();
-        SceneObject template = GameTipsMakerTemplate?.Object ?? GameResources.Of(World).LoadTemplate(TipsMakerPath)
-            ?? throw new InvalidOperationException($"There is no resources/{TipsMakerPath}.json.");
+        SceneObject template = GameTipsMakerTemplate?.Object ?? GameResources.RequiredTemplate(World, TipsMakerPath);
         GameTipsMaker maker = World.Clone(template).Find<GameTipsMaker>()
             ?? throw new InvalidOperationException($"The tips controller's template \"{template.Name}\" has no GameTipsMaker.");
         maker.IsCompleted = tips.All(seen.HasTip);
         maker.SavedData = seen;
         maker.SetTips(tips);
+        TipsMaker = maker;
     }
 
     /// <summary>Replaces the screen templates by their clones and wires their buttons to pause and to leaving the level.</summary>
@@ -217,6 +219,22 @@ public sealed class GameManager : Component
 
     /// <summary>Play is held, not paused: a tip card or a scripted scene has taken the dog's input.</summary>
     public bool IsHeld => !isPlaying && !isPaused;
+
+    /// <summary>Holds play: the in-level display hides and the dog takes no input.</summary>
+    public void HoldPlay()
+    {
+        isPlaying = false;
+        GameUi?.Hide();
+        if (Player is { } dog) dog.Enabled = false;
+    }
+
+    /// <summary>Resumes held play: the in-level display shows and the dog takes input again.</summary>
+    public void ResumePlay()
+    {
+        isPlaying = true;
+        GameUi?.Show();
+        if (Player is { } dog) dog.Enabled = true;
+    }
 
     public void ToggleGameState()
     {

@@ -47,7 +47,7 @@ public sealed class GoogleAdsManager : Component
     public static GoogleAdsManager Instance(World world) =>
         instance is { IsDestroyed: false } live && live.Object.World == world ? live : Create(world);
 
-    static GoogleAdsManager Create(World world) => ResourceServices.Clone<GoogleAdsManager>(world, TemplatePath, "ads wrapper");
+    static GoogleAdsManager Create(World world) => ResourceServices.Clone<GoogleAdsManager>(world, TemplatePath);
 
     protected override void OnCreate()
     {

@@ -39,7 +39,7 @@ public sealed class AudioManager : Component
         _instance is { IsDestroyed: false } live && live.Object.World == world ? live : Create(world);
 
     /// <summary>Clones the resource template "Sounds/AudioManager" into <paramref name="world"/>.</summary>
-    public static AudioManager Create(World world) => ResourceServices.Clone<AudioManager>(world, TemplatePath, "audio manager");
+    public static AudioManager Create(World world) => ResourceServices.Clone<AudioManager>(world, TemplatePath);
 
     protected override void OnCreate()
     {

@@ -33,8 +33,6 @@ public sealed class I18n : Component
     /// <summary>The fonts per language, set in the template.</summary>
     public LanguagesData? LanguageData;
 
-    ResourceStore? resources;
-
     /// <summary>Raised after <see cref="Loadlang"/> has replaced the table, when asked to.</summary>
     public event VoidEvent? OnLanguageChange;
 
@@ -49,23 +47,12 @@ public sealed class I18n : Component
 
     static I18n Create(World world)
     {
-        ResourceStore resources = ResourcesOf(world);
-        SceneObject template = resources.LoadTemplate(TemplatePath)
-            ?? throw new InvalidOperationException($"There is no resources/{TemplatePath}.json.");
-        I18n service = world.Clone(template).Find<I18n>()
+        I18n service = world.Clone(GameResources.RequiredTemplate(world, TemplatePath)).Find<I18n>()
             ?? throw new InvalidOperationException($"resources/{TemplatePath}.json has no I18n.");
-        service.resources = resources;
         service.Load();
         world.Keep(service.Object);
         _instance = service;
         return service;
-    }
-
-    static ResourceStore ResourcesOf(World world)
-    {
-        ContentStore content = world.Content
-            ?? throw new InvalidOperationException($"The translations come from resources/{LocaleFolder}, but the world has no content folder.");
-        return new ResourceStore(new TemplateLibrary(content, new ComponentTypes([typeof(I18n).Assembly])));
     }
 
     /// <summary>The device's language as one of <see cref="LANGS"/>; every language without a locale reads as English.</summary>
@@ -108,7 +95,7 @@ public sealed class I18n : Component
 
     Dictionary<string, string> ReadLocale(string lang)
     {
-        resources ??= ResourcesOf(World);
+        ResourceStore resources = GameResources.Of(World);
         if (lang != FallbackLang && resources.LoadText(LocaleFolder + lang) is { } file && Read(file, EnglishInstead) is { } texts)
             return texts;
         if (resources.LoadText(LocaleFolder + FallbackLang) is not { } english)

@@ -24,14 +24,11 @@ public sealed class Level1Cutscene : ControlLevel
 
     public override void TakeControl(GameManager gm)
     {
-        gm.isPlaying = false;
-        gm.GameUi?.Hide();
+        gm.HoldPlay();
         player = gm.Player;
-        player.Enabled = false;
         if (player.Animator is { } animator)
         {
-            foreach (TimelineTrack track in Cutscene.Tracks)
-                if (track.Name == DogTrack) Cutscene.Bind(track.Name, animator.Object);
+            Cutscene.Bind(DogTrack, animator.Object);
             dogEvents = animator.Object.Find<AnimationEvents>();
             if (dogEvents is not null) dogEvents.OnStringEvent += OnDogEvent;
         }

@@ -49,7 +49,7 @@ public sealed class Level1Tutorial : ControlLevel
         SetupMap();
         DisableMapPositions();
         DisableMapPositionHud();
-        SetupGameTips();
+        gameTipsMaker = GameManager.Instance.TipsMaker;
         CreateStates();
     }
 
@@ -59,13 +59,6 @@ public sealed class Level1Tutorial : ControlLevel
         if (Object.Scene!.Find("Map") is not { } map) return;
         foreach (Transform child in map.Transform.Children)
             if (child.Object.Layer == GameLayers.Floor && child.Object.Find<Collider>() is not null) MapPositions.Add(child.Object);
-    }
-
-    void SetupGameTips()
-    {
-        var makers = new List<GameTipsMaker>();
-        foreach (SceneObject root in Object.Scene!.Roots) root.FindAllInTree(makers);
-        gameTipsMaker = makers.Count > 0 ? makers[0] : null;
     }
 
     /// <summary>Makes exactly the cell (x, z) tappable.</summary>
@@ -177,10 +170,8 @@ public sealed class Level1Tutorial : ControlLevel
     void PlayGame()
     {
         GameManager gm = GameManager.Instance;
-        gm.isPlaying = true;
-        gm.GameUi?.Show();
-        if (gm.Player is not { } dog) return;
-        dog.Enabled = true;
+        gm.ResumePlay();
+        if (gm.Player is null) return;
         EnableMapPositions();
         DisableMapPositionHud();
         gm.GameUi?.SetTips(null);

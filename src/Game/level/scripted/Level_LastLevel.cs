@@ -31,7 +31,6 @@ public sealed class Level_LastLevel : ControlLevel
     public Transform OwnerDogPos = null!;
     /// <summary>The volume in which the end-game button is offered.</summary>
     public OnTriggerEnterCallback OnTriggerEnterCb = null!;
-    public bool playerInRangeToEndTheGame;
     public bool playerInRange;
     /// <summary>The greeting distance in world units.</summary>
     public float minCallDist = 3;
@@ -43,13 +42,12 @@ public sealed class Level_LastLevel : ControlLevel
     public UiImage? FadeImage;
 
     Player? player;
-    Map? map;
     bool endGame;
 
     public override void TakeControl(GameManager gm)
     {
         player = gm.Player;
-        map = gm.Map;
+        Map map = gm.Map;
         Canvas?.SetActive(false);
         map.LockBlock(map.GetCoordIndex(Owner.Transform.Position), true);
         SetupPlayerPos();
@@ -71,14 +69,12 @@ public sealed class Level_LastLevel : ControlLevel
     void OnEnterVolume(Collider other)
     {
         if (!Utils.IsPlayer(other) || endGame) return;
-        playerInRangeToEndTheGame = true;
         EndGameButton.Show();
     }
 
     void OnExitVolume(Collider other)
     {
         if (!Utils.IsPlayer(other)) return;
-        playerInRangeToEndTheGame = false;
         EndGameButton.Hide();
     }
 
@@ -133,12 +129,9 @@ public sealed class Level_LastLevel : ControlLevel
     {
         if (endGame || player is null) return;
         endGame = true;
-        GameManager gm = GameManager.Instance;
-        gm.isPlaying = false;
-        player.Enabled = false;
+        GameManager.Instance.HoldPlay();
         player.Animator?.SetBool("walk", false);
         OwnerAnimator?.SetTrigger("hug");
-        gm.GameUi?.Hide();
         StartRoutine(EndGame());
     }
 

@@ -6,8 +6,6 @@ public sealed class Step
     public Action? Start;
     public Action? End;
 
-    public Step() { }
-
     public Step(Action start) => Start = start;
 
     public Step(Action start, Action end)

@@ -30,16 +30,12 @@ public sealed class GameTipCreateTip : Component
     void CreateTextFromTranslation()
     {
         List<string> lines = GetLines(I18n.Instance(World).GetText(trKey, trVariables));
-        for (int i = 0; i < lines.Count; i++)
+        foreach (string line in lines)
         {
-            if (i == clones.Count) clones.Add(World.Clone(template.Object, template.Transform.Parent).Find<UiText>()!);
-            clones[i].Text = lines[i];
-            clones[i].Object.SetActive(true);
-        }
-        for (int i = clones.Count - 1; i >= lines.Count; i--)
-        {
-            World.Destroy(clones[i].Object);
-            clones.RemoveAt(i);
+            UiText clone = World.Clone(template.Object, template.Transform.Parent).Find<UiText>()!;
+            clone.Text = line;
+            clone.Object.SetActive(true);
+            clones.Add(clone);
         }
     }
 

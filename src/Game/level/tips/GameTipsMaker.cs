@@ -58,20 +58,14 @@ public sealed class GameTipsMaker : ControlLevel
     /// <summary>Resumes play and hides the panel.</summary>
     public void Hide()
     {
-        GameManager gm = GameManager.Instance;
-        gm.isPlaying = true;
-        gm.GameUi?.Show();
-        if (gm.Player is { } player) player.Enabled = true;
+        GameManager.Instance.ResumePlay();
         GameTipsContainer?.Hide();
     }
 
     void Open(string? id)
     {
         if (GameTipsContainer is not { GameTips.Count: > 0 } panel) return;
-        GameManager gm = GameManager.Instance;
-        gm.isPlaying = false;
-        gm.GameUi?.Hide();
-        if (gm.Player is { } player) player.Enabled = false;
+        GameManager.Instance.HoldPlay();
         panel.Render(id);
     }
 
@@ -89,24 +83,23 @@ public sealed class GameTipsMaker : ControlLevel
 
     void Build()
     {
-        ResourceStore resources = GameResources.Of(World);
-        LoadCards(resources);
-        BuildPanel(resources);
+        LoadCards(GameResources.Of(World));
+        BuildPanel();
     }
 
     /// <summary>The panel with a card for each of <paramref name="cards"/>, the parsed card files, in order.</summary>
     internal void BuildFrom(List<JsonNode> cards)
     {
         gameTipsRaw = cards;
-        BuildPanel(GameResources.Of(World));
+        BuildPanel();
     }
 
-    void BuildPanel(ResourceStore resources)
+    void BuildPanel()
     {
-        GameTipsContainer = World.Clone(Required(resources, PanelTemplate)).Find<GameTipsContainer>()
+        GameTipsContainer = World.Clone(GameResources.RequiredTemplate(World, PanelTemplate)).Find<GameTipsContainer>()
             ?? throw new InvalidOperationException($"resources/{PanelTemplate}.json has no GameTipsContainer.");
         GameTipsContainer.Close.Add(OnCompleteTips);
-        SceneObject cardTemplate = Required(resources, CardTemplate);
+        SceneObject cardTemplate = GameResources.RequiredTemplate(World, CardTemplate);
         foreach (JsonNode doc in gameTipsRaw) GameTipsContainer.Add(MakeCard(cardTemplate, doc));
         GameTipsContainer.Hide();
     }
@@ -121,9 +114,6 @@ public sealed class GameTipsMaker : ControlLevel
             else Log.Warning($"The tip card \"{name}\" has no file resources/{TipsFolder}{name}.json; the level shows its other cards.");
         }
     }
-
-    static SceneObject Required(ResourceStore resources, string path) =>
-        resources.LoadTemplate(path) ?? throw new InvalidOperationException($"There is no resources/{path}.json.");
 
     GameTipContent MakeCard(SceneObject template, JsonNode doc)
     {
