@@ -19,6 +19,7 @@ public abstract class DebugListTab : DebugTab
     public DebugItemRow ListItemTemplate = null!;
 
     SceneObject? SpawnObject;
+    GameData gameData = null!;
 
     /// <summary>The entries of the tab, built once at <see cref="Init"/>, in catalogue order.</summary>
     protected List<ShopItem> Items { get; } = [];
@@ -34,6 +35,7 @@ public abstract class DebugListTab : DebugTab
 
     public override void Init(GameData gameData)
     {
+        this.gameData = gameData;
         Items.Clear();
         Items.AddRange(CreateItems(gameData));
     }
@@ -73,7 +75,7 @@ public abstract class DebugListTab : DebugTab
         StartRoutine(Utils.ScrollToTop(List));
     }
 
-    public void OnClickItem(ShopItem item) => Spawn(ModelOf(GameData.Instance.ShopData, item.id));
+    public void OnClickItem(ShopItem item) => Spawn(ModelOf(gameData.ShopData, item.id));
 
     /// <summary>The entry's model, made at once, in place of the one on show; the camera moves to this tab's pose.</summary>
     void Spawn(ModelReference model)
