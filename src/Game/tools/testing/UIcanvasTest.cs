@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tamberlow.Engine;
-using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Interface.Scale;
 
 namespace Tamberlow.Game.Tools.Testing;
 
@@ -67,14 +67,7 @@ public sealed class UIcanvasTest : Component
     }
 
     /// <summary>The reference resolution's fit to the screen, at most <see cref="maximumScaleFactor"/>; the canvas takes it.</summary>
-    public float GetScaleFactor()
-    {
-        ScreenInfo screen = World.Screen;
-        float fit = MathF.Min(screen.Width / canvasScaler.ReferenceSize.X, screen.Height / canvasScaler.ReferenceSize.Y);
-        float factor = Math.Clamp(fit, 0f, maximumScaleFactor);
-        canvasScaler.ScaleFactor = factor;
-        return factor;
-    }
+    public float GetScaleFactor() => canvasScaler.ScaleFactor = UIManager.FitScale(World.Screen, canvasScaler, maximumScaleFactor);
 
     float Scaled(CanvasLength length) => length.IsShare ? Share(length) : GetScaleFactor() * length.Number;
 
