@@ -52,8 +52,7 @@ public sealed class TrailerMenu : Component
         currentSkin++;
         GameStateData state = DataManager.GameState;
         state.player = new SkinData(skins[currentSkin % skins.Length], null, DanceId);
-        DataManager.SaveGameState(state);
-        DataManager.Save();
+        state.Save(true);
         dressing = true;
         menu?.UpdateMenuDog();
     }
