@@ -29,7 +29,7 @@ public sealed class TrailerMenu : Component
 
     protected override void OnStart()
     {
-        menu = SceneSearch.All<Menu>(World).FirstOrDefault();
+        menu = Menu.Instance is { IsDestroyed: false } live ? live : null;
         if (menu is not null) menu.OnPlayerLoadingComplete += OnDogReady;
     }
 
