@@ -56,6 +56,7 @@ public sealed class RenderAnimations : Component
         camera.Target = renderTexture;
         secondCamera = camera;
         FullRenderImg.Texture = renderTexture;
+        foreach (UiRawImage crop in CropRenderImg) crop.Texture = renderTexture;
         if (Drop is { } drop)
         {
             GameData?.Load();
@@ -108,10 +109,6 @@ public sealed class RenderAnimations : Component
         }
     }
 
-    void ReadCrop(int index)
-    {
-        UiRawImage image = CropRenderImg[index];
-        image.Texture = renderTexture;
-        image.UvRect = CropWindow.UvOf(index, renderTexture.Width, renderTexture.Height);
-    }
+    /// <summary>The crop's window into the texture, which a resize of the screen moves.</summary>
+    void ReadCrop(int index) => CropRenderImg[index].UvRect = CropWindow.UvOf(index, renderTexture.Width, renderTexture.Height);
 }
