@@ -5,7 +5,8 @@ namespace Tamberlow.Engine.Rendering;
 /// <summary>
 /// A straight line between two world points, drawn as a thin rod <see cref="Width"/> across in
 /// <see cref="Material"/>. The rod is a child of the renderer's object, made when it is created; placing it
-/// allocates nothing.
+/// allocates nothing. The rod takes <see cref="Material"/> each time it is placed, so a new material shows from
+/// the next <see cref="SetPosition"/> on.
 /// </summary>
 public sealed class LineRenderer : Component
 {
@@ -14,6 +15,7 @@ public sealed class LineRenderer : Component
 
     readonly Vector3[] positions = new Vector3[2];
     Transform rod = null!;
+    MeshDrawer drawer = null!;
 
     /// <summary>A line has two ends.</summary>
     public int PositionCount => positions.Length;
@@ -31,9 +33,8 @@ public sealed class LineRenderer : Component
     {
         SceneObject made = World.CreateObject("line", Transform);
         made.Layer = Object.Layer;
-        var drawer = made.Add<MeshDrawer>();
+        drawer = made.Add<MeshDrawer>();
         drawer.Mesh = Mesh.Cylinder;
-        drawer.Material = Material;
         rod = made.Transform;
         Place();
     }
@@ -41,6 +42,7 @@ public sealed class LineRenderer : Component
     /// <summary>The rod's centre halfway, its axis along the line, its length the distance; a line of no length shows nothing.</summary>
     void Place()
     {
+        drawer.Material = Material;
         Vector3 offset = positions[1] - positions[0];
         float length = offset.Length();
         rod.Object.SetActive(length > 1e-5f);

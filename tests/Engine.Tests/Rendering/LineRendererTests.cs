@@ -29,4 +29,22 @@ public class LineRendererTests
         line.SetPosition(1, new Vector3(1, 1, 0));
         Assert.False(rod.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void AMaterialSetAfterCreationRecoloursTheRodWhenTheLineIsNextPlaced()
+    {
+        var host = new HeadlessHost();
+        var line = host.World.CreateObject("holder").Add<LineRenderer>();
+        var red = new Material { Name = "red", Color = new Color(1, 0, 0) };
+        line.Material = red;
+        line.SetPosition(1, new Vector3(0, 1, 0));
+
+        MeshDrawer rod = line.Object.FindInTree<MeshDrawer>()!;
+        Assert.Same(red, rod.Material);
+
+        var blue = new Material { Name = "blue", Color = new Color(0, 0, 1) };
+        line.Material = blue;
+        line.SetPosition(1, new Vector3(0, 0, 0)); // no length: hidden, yet painted for when it shows again
+        Assert.Same(blue, line.Object.FindInTree<MeshDrawer>(includeInactive: true)!.Material);
+    }
 }

@@ -85,12 +85,16 @@ public sealed class UIManager : Component
     /// How far the screen outgrows the reference resolution of <paramref name="canvas"/>: the smaller of the width
     /// and height ratios, at most the interface scale (and never below 0).
     /// </summary>
-    public float CalculateScaleFactor(CanvasScaler canvas)
+    public float CalculateScaleFactor(CanvasScaler canvas) => scaleFactor = FitScale(World.Screen, canvas, configScaleFactor);
+
+    /// <summary>
+    /// How far <paramref name="screen"/> outgrows the reference resolution of <paramref name="canvas"/>: the smaller
+    /// of the width and height ratios, between 0 and <paramref name="maximum"/>.
+    /// </summary>
+    public static float FitScale(ScreenInfo screen, CanvasScaler canvas, float maximum)
     {
-        ScreenInfo screen = World.Screen;
         float fit = MathF.Min(screen.Width / canvas.ReferenceSize.X, screen.Height / canvas.ReferenceSize.Y);
-        scaleFactor = Math.Clamp(fit, 0f, configScaleFactor);
-        return scaleFactor;
+        return Math.Clamp(fit, 0f, maximum);
     }
 
     /// <summary>The interface scale from the settings; landscape or portrait from the screen as it is now.</summary>

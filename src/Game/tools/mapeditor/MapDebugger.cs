@@ -15,27 +15,11 @@ public sealed class MapDebugger : Component
     static readonly Material Outside = new() { Name = "grid_marker_outside", Color = new Color(1, 0, 0) };
 
     LineRenderer up = null!, flag = null!;
-    bool? wasInside;
 
     protected override void OnCreate()
     {
-        up = Line("marker_up");
-        flag = Line("marker_flag");
-    }
-
-    LineRenderer Line(string name)
-    {
-        LineRenderer line = World.CreateObject(name, Transform).Add<LineRenderer>();
-        line.Material = Inside;
-        return line;
-    }
-
-    /// <summary>The rod a line draws with, made when the line was created.</summary>
-    static bool Paint(LineRenderer line, Material material)
-    {
-        if (line.Object.FindInTree<MeshDrawer>(includeInactive: true) is not { } rod) return false;
-        rod.Material = material;
-        return true;
+        up = World.CreateObject("marker_up", Transform).Add<LineRenderer>();
+        flag = World.CreateObject("marker_flag", Transform).Add<LineRenderer>();
     }
 
     protected override void OnUpdate()
@@ -50,13 +34,11 @@ public sealed class MapDebugger : Component
             int index = map.GetCoordIndex(position);
             p = new Vector3(index % map.size_x, 0, index / map.size_x);
         }
+        up.Material = flag.Material = inside ? Inside : Outside;
         Vector3 top = p + 2 * Vector3.UnitY;
         up.SetPosition(0, p);
         up.SetPosition(1, top);
         flag.SetPosition(0, top + 1.5f * Vector3.UnitZ);
         flag.SetPosition(1, top);
-        if (wasInside == inside) return;
-        Material colour = inside ? Inside : Outside;
-        if (Paint(up, colour) & Paint(flag, colour)) wasInside = inside;
     }
 }

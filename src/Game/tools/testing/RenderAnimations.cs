@@ -21,9 +21,10 @@ public sealed class RenderAnimations : Component
     const int DepthBits = 24;
 
     static readonly string[] ModeNames = Enum.GetNames<RenderType>();
-    static readonly Wait Pause100 = Wait.Seconds(0.01f);
-    static readonly Wait Pause200 = Wait.Seconds(0.02f);
-    static readonly Wait Pause500 = Wait.Seconds(0.05f);
+    // The modes MS100, MS200 and MS500 pause a tenth of what their names say: 10, 20 and 50 ms.
+    static readonly Wait Pause10Ms = Wait.Seconds(0.01f);
+    static readonly Wait Pause20Ms = Wait.Seconds(0.02f);
+    static readonly Wait Pause50Ms = Wait.Seconds(0.05f);
 
     /// <summary>The camera copied at start; the copy takes its place here.</summary>
     public Camera secondCamera = null!;
@@ -56,6 +57,7 @@ public sealed class RenderAnimations : Component
         camera.Target = renderTexture;
         secondCamera = camera;
         FullRenderImg.Texture = renderTexture;
+        foreach (UiRawImage crop in CropRenderImg) crop.Texture = renderTexture;
         if (Drop is { } drop)
         {
             GameData?.Load();
@@ -91,9 +93,9 @@ public sealed class RenderAnimations : Component
             RenderType mode = (RenderType)renderType;
             Wait? pause = mode switch
             {
-                RenderType.MS100 => Pause100,
-                RenderType.MS200 => Pause200,
-                RenderType.MS500 => Pause500,
+                RenderType.MS100 => Pause10Ms,
+                RenderType.MS200 => Pause20Ms,
+                RenderType.MS500 => Pause50Ms,
                 _ => null,
             };
             for (int i = 0; i < CropRenderImg.Length; i++)
@@ -108,10 +110,6 @@ public sealed class RenderAnimations : Component
         }
     }
 
-    void ReadCrop(int index)
-    {
-        UiRawImage image = CropRenderImg[index];
-        image.Texture = renderTexture;
-        image.UvRect = CropWindow.UvOf(index, renderTexture.Width, renderTexture.Height);
-    }
+    /// <summary>The crop's window into the texture, which a resize of the screen moves.</summary>
+    void ReadCrop(int index) => CropRenderImg[index].UvRect = CropWindow.UvOf(index, renderTexture.Width, renderTexture.Height);
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tamberlow.Engine;
-using Tamberlow.Engine.Rendering;
 using Tamberlow.Engine.UI;
 using Tamberlow.Game.Foundation;
+using Tamberlow.Game.Interface.Scale;
 
 namespace Tamberlow.Game.Tools.Testing;
 
@@ -19,7 +19,6 @@ public sealed class UIcanvasTest : Component
     const string Shown = "0.##";
 
     public Canvas canvas = null!;
-    public UiRect canvasRect = null!;
     public CanvasScaler canvasScaler = null!;
     public float maximumScaleFactor = 1f;
     public string width = "50%";
@@ -36,7 +35,6 @@ public sealed class UIcanvasTest : Component
     {
         rect = Object.Find<UiRect>() ?? throw new InvalidOperationException($"{this}: \"{Object.Name}\" has no rectangle to size.");
         canvas = Utils.FindParentCanvas(Object) ?? throw new InvalidOperationException($"{this}: \"{Object.Name}\" has no canvas above it.");
-        canvasRect = canvas.Object.Find<UiRect>()!;
         canvasScaler = canvas.Object.Find<CanvasScaler>()
             ?? throw new InvalidOperationException($"{this}: the canvas \"{canvas.Object.Name}\" has no scaler to give a reference size.");
     }
@@ -67,14 +65,7 @@ public sealed class UIcanvasTest : Component
     }
 
     /// <summary>The reference resolution's fit to the screen, at most <see cref="maximumScaleFactor"/>; the canvas takes it.</summary>
-    public float GetScaleFactor()
-    {
-        ScreenInfo screen = World.Screen;
-        float fit = MathF.Min(screen.Width / canvasScaler.ReferenceSize.X, screen.Height / canvasScaler.ReferenceSize.Y);
-        float factor = Math.Clamp(fit, 0f, maximumScaleFactor);
-        canvasScaler.ScaleFactor = factor;
-        return factor;
-    }
+    public float GetScaleFactor() => canvasScaler.ScaleFactor = UIManager.FitScale(World.Screen, canvasScaler, maximumScaleFactor);
 
     float Scaled(CanvasLength length) => length.IsShare ? Share(length) : GetScaleFactor() * length.Number;
 

@@ -29,7 +29,7 @@ public sealed class TrailerMenu : Component
 
     protected override void OnStart()
     {
-        menu = SceneSearch.All<Menu>(World).FirstOrDefault();
+        menu = Menu.Instance is { IsDestroyed: false } live ? live : null;
         if (menu is not null) menu.OnPlayerLoadingComplete += OnDogReady;
     }
 
@@ -52,8 +52,7 @@ public sealed class TrailerMenu : Component
         currentSkin++;
         GameStateData state = DataManager.GameState;
         state.player = new SkinData(skins[currentSkin % skins.Length], null, DanceId);
-        DataManager.SaveGameState(state);
-        DataManager.Save();
+        state.Save(true);
         dressing = true;
         menu?.UpdateMenuDog();
     }

@@ -19,6 +19,7 @@ public abstract class DebugListTab : DebugTab
     public DebugItemRow ListItemTemplate = null!;
 
     SceneObject? SpawnObject;
+    GameData gameData = null!;
 
     /// <summary>The entries of the tab, built once at <see cref="Init"/>, in catalogue order.</summary>
     protected List<ShopItem> Items { get; } = [];
@@ -34,6 +35,7 @@ public abstract class DebugListTab : DebugTab
 
     public override void Init(GameData gameData)
     {
+        this.gameData = gameData;
         Items.Clear();
         Items.AddRange(CreateItems(gameData));
     }
@@ -42,9 +44,6 @@ public abstract class DebugListTab : DebugTab
     {
         ClearItems();
         CreateListItems();
-        if (ScreenshotButton is null) return;
-        ScreenshotButton.RemoveAllListeners();
-        ScreenshotButton.AddListener(ScreenShot);
     }
 
     /// <summary>The model goes, and the list with it until the tab shows again.</summary>
@@ -76,7 +75,7 @@ public abstract class DebugListTab : DebugTab
         StartRoutine(Utils.ScrollToTop(List));
     }
 
-    public void OnClickItem(ShopItem item) => Spawn(ModelOf(GameData.Instance.ShopData, item.id));
+    public void OnClickItem(ShopItem item) => Spawn(ModelOf(gameData.ShopData, item.id));
 
     /// <summary>The entry's model, made at once, in place of the one on show; the camera moves to this tab's pose.</summary>
     void Spawn(ModelReference model)
