@@ -57,7 +57,6 @@ public sealed class RenderAnimations : Component
         camera.Target = renderTexture;
         secondCamera = camera;
         FullRenderImg.Texture = renderTexture;
-        foreach (UiRawImage crop in CropRenderImg) crop.Texture = renderTexture;
         if (Drop is { } drop)
         {
             GameData?.Load();
@@ -110,6 +109,10 @@ public sealed class RenderAnimations : Component
         }
     }
 
-    /// <summary>The crop's window into the texture, which a resize of the screen moves.</summary>
-    void ReadCrop(int index) => CropRenderImg[index].UvRect = CropWindow.UvOf(index, renderTexture.Width, renderTexture.Height);
+    void ReadCrop(int index)
+    {
+        UiRawImage image = CropRenderImg[index];
+        image.Texture = renderTexture;
+        image.UvRect = CropWindow.UvOf(index, renderTexture.Width, renderTexture.Height);
+    }
 }
