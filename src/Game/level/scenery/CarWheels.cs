@@ -65,18 +65,19 @@ public sealed class CarWheels : Component
 
     public void CloseRightDoor() => SwingDoor(RIGHT_DOOR, 0);
 
-    /// <summary>Starts door <paramref name="door"/> turning from where it stands to <paramref name="angle"/> degrees about its local z over <see cref="DoorTime"/>; a car without that door does nothing.</summary>
     void SwingDoor(int door, float angle)
     {
-        if (door >= Doors.Length) return;
-        swings[door] = new DoorSwing
-        {
-            From = Doors[door].LocalRotation,
-            To = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f),
-            Duration = DoorTime,
-            Running = true,
-        };
+        if (door < Doors.Length) AnimateDoorCoroutine(door, angle, DoorTime);
     }
+
+    /// <summary>Turns door <paramref name="door"/> from where it stands to <paramref name="rotation"/> degrees about its local z over <paramref name="duration"/> seconds.</summary>
+    public void AnimateDoorCoroutine(int door, float rotation, float duration) => swings[door] = new DoorSwing
+    {
+        From = Doors[door].LocalRotation,
+        To = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f),
+        Duration = duration,
+        Running = true,
+    };
 
     void AdvanceDoors(float dt)
     {
