@@ -10,6 +10,7 @@ using Tamberlow.Game.LevelPlay.Scenery.Clouds;
 using Tamberlow.Game.LevelPlay.Tips;
 using Tamberlow.Game.Services;
 using Tamberlow.Game.Tools.MapEditor;
+using Tamberlow.Game.Tools.Testing;
 
 namespace Tamberlow.Game.Foundation;
 
@@ -40,5 +41,6 @@ public static class GameAssets
         DataAssets.Register<GameTipsData>();
         DataAssets.Register<CloudsConfig>();
         DataAssets.Register<MapMaterialsData>();
+        DataAssets.Register<GameDebugData>();
     }
 }

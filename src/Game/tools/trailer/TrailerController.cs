@@ -19,6 +19,7 @@ public sealed class TrailerController : Component
     public bool infinitePlayerHps = true;
     public bool dontShowFps = true;
     public bool disableMusic = true;
+    public bool showPlayer = true;
     public Player? player;
 
     protected override void OnStart()

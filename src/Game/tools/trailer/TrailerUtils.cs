@@ -10,6 +10,9 @@ namespace Tamberlow.Game.Tools.Trailer;
 /// </summary>
 public sealed class TrailerUtils : Component
 {
+    /// <summary>Four times the screen's resolution where the platform can; the desktop window captures at its own.</summary>
+    public bool maxQualityPictures = true;
+
     /// <summary>The time scale to go back to when unfrozen; none while the game runs.</summary>
     float? frozenFrom;
 
@@ -22,6 +25,8 @@ public sealed class TrailerUtils : Component
     }
 
     public string CaptureFrame() => ScreenshotFile.Capture(World);
+
+    public bool IsFrozen => frozenFrom is not null;
 
     void TogglePause()
     {
