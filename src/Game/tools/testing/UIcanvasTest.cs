@@ -19,6 +19,7 @@ public sealed class UIcanvasTest : Component
     const string Shown = "0.##";
 
     public Canvas canvas = null!;
+    public UiRect canvasRect = null!;
     public CanvasScaler canvasScaler = null!;
     public float maximumScaleFactor = 1f;
     public string width = "50%";
@@ -35,6 +36,7 @@ public sealed class UIcanvasTest : Component
     {
         rect = Object.Find<UiRect>() ?? throw new InvalidOperationException($"{this}: \"{Object.Name}\" has no rectangle to size.");
         canvas = Utils.FindParentCanvas(Object) ?? throw new InvalidOperationException($"{this}: \"{Object.Name}\" has no canvas above it.");
+        canvasRect = canvas.Object.Find<UiRect>()!;
         canvasScaler = canvas.Object.Find<CanvasScaler>()
             ?? throw new InvalidOperationException($"{this}: the canvas \"{canvas.Object.Name}\" has no scaler to give a reference size.");
     }
