@@ -44,6 +44,9 @@ public abstract class DebugListTab : DebugTab
     {
         ClearItems();
         CreateListItems();
+        if (ScreenshotButton is null) return;
+        ScreenshotButton.RemoveAllListeners();
+        ScreenshotButton.AddListener(ScreenShot);
     }
 
     /// <summary>The model goes, and the list with it until the tab shows again.</summary>

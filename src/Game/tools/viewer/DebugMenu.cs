@@ -25,7 +25,6 @@ public sealed class DebugMenu : Component
     protected override void OnCreate()
     {
         GameData.Load();
-        ScreenshotButton.AddListener(ScreenShotSelectedTab);
         CreateTabs();
         if (Tabs.Length > 0) OpenTab(Tabs[0]);
     }
@@ -36,7 +35,9 @@ public sealed class DebugMenu : Component
         {
             tab.Init(GameData);
             tab.SetOnOpenTab(OpenTab);
+            tab.CaptureFrame = ScreenShot;
             tab.Hide();
+            tab.ScreenshotButton = ScreenshotButton;
         }
         selectedTab = null;
     }
@@ -50,12 +51,6 @@ public sealed class DebugMenu : Component
     }
 
     public void SetSidebarStatus(bool status) => Sidebar.SetActive(status);
-
-    /// <summary>The screenshot button's one listener: a picture from the open tab's poses; none while no tab is open.</summary>
-    void ScreenShotSelectedTab()
-    {
-        if (selectedTab is { } tab) ScreenShot(tab.CameraPosition, tab.CameraScreenShotPosition);
-    }
 
     public void ScreenShot(Transform? camPos, Transform? camScreenShotPos) =>
         StartRoutine(ScreenShotTask(camPos ?? CameraPosition, camScreenShotPos ?? CameraScreenShotPosition));

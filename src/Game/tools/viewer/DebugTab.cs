@@ -11,6 +11,10 @@ public class DebugTab : Component
     public Transform? SpawnPosition;
     public Transform? CameraPosition;
     public Transform? CameraScreenShotPosition;
+    /// <summary>The menu's screenshot, set by the menu.</summary>
+    public Action<Transform?, Transform?>? CaptureFrame;
+    /// <summary>The menu's shared screenshot button, set by the menu.</summary>
+    public UiButton? ScreenshotButton;
 
     public virtual void Init(GameData gameData) { }
 
@@ -24,4 +28,6 @@ public class DebugTab : Component
         TabClickArea.RemoveAllListeners();
         TabClickArea.AddListener(() => OnOpenTab(this));
     }
+
+    public void ScreenShot() => CaptureFrame?.Invoke(CameraPosition, CameraScreenShotPosition);
 }
