@@ -31,6 +31,7 @@ public sealed class Level_LastLevel : ControlLevel
     public Transform OwnerDogPos = null!;
     /// <summary>The volume in which the end-game button is offered.</summary>
     public OnTriggerEnterCallback OnTriggerEnterCb = null!;
+    public bool playerInRangeToEndTheGame;
     public bool playerInRange;
     /// <summary>The greeting distance in world units.</summary>
     public float minCallDist = 3;
@@ -69,12 +70,14 @@ public sealed class Level_LastLevel : ControlLevel
     void OnEnterVolume(Collider other)
     {
         if (!Utils.IsPlayer(other) || endGame) return;
+        playerInRangeToEndTheGame = true;
         EndGameButton.Show();
     }
 
     void OnExitVolume(Collider other)
     {
         if (!Utils.IsPlayer(other)) return;
+        playerInRangeToEndTheGame = false;
         EndGameButton.Hide();
     }
 
