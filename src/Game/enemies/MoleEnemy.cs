@@ -76,21 +76,32 @@ public sealed class MoleEnemy : Character
             MoleAnimator.Object.SetActive(true);
             MoleAnimator.SetFloat("offsetAnimation", World.Random.Range(0f, 1f));
         }
+        yield return MoleIn();
         while (true)
         {
-            // Coming up: harmless until HitStart, harmful until InTime.
-            SpawnEffect?.SetActive(true);
-            MoleAnimator?.Play("in", 0, 0f);
-            yield return hitStart;
-            if (Collider is not null) Collider.Enabled = true;
-            yield return hitWindow;
-            if (Collider is not null) Collider.Enabled = false;
-            // Going down, then the rest.
-            SpawnEffect?.SetActive(false);
-            MoleAnimator?.SetTrigger("out");
-            yield return outTime;
+            yield return MoleOut();
             yield return cooldown;
+            yield return MoleIn();
         }
+    }
+
+    /// <summary>One coming-up: harmless until <see cref="HitStart"/>, harmful until <see cref="InTime"/>.</summary>
+    IEnumerator MoleIn()
+    {
+        SpawnEffect?.SetActive(true);
+        MoleAnimator?.Play("in", 0, 0f);
+        yield return hitStart;
+        if (Collider is not null) Collider.Enabled = true;
+        yield return hitWindow;
+        if (Collider is not null) Collider.Enabled = false;
+    }
+
+    /// <summary>One going-down.</summary>
+    IEnumerator MoleOut()
+    {
+        SpawnEffect?.SetActive(false);
+        MoleAnimator?.SetTrigger("out");
+        yield return outTime;
     }
 
     protected override void OnTriggerEnter(Collider other)
